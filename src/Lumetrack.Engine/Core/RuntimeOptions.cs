@@ -1,0 +1,12 @@
+namespace Lumetrack.Engine;
+
+/// <summary>What a runtime is built with; every part has a headless default.</summary>
+public sealed class RuntimeOptions
+{
+    public IPreferenceStore? Preferences { get; init; }
+    public ResourceStore? Resources { get; init; }
+    public IInputSource? Input { get; init; }
+    public IRenderBackend? Renderer { get; init; }
+    public GameLog? Log { get; init; }
+    public int RandomSeed { get; init; }
+}

@@ -1,0 +1,60 @@
+namespace Lumetrack.Engine;
+
+/// <summary>
+/// Scenes by name. A scene is a builder that creates its objects. <see cref="LoadScene"/> takes
+/// effect at the end of the current frame: every object not marked to survive is destroyed, then
+/// the builder runs. Only the first load asked for within a frame is carried out.
+/// </summary>
+public sealed class SceneManager
+{
+    private readonly GameRuntime _runtime;
+    private readonly Dictionary<string, Action<GameRuntime>> _builders = new(StringComparer.Ordinal);
+    private string? _pending;
+
+    internal SceneManager(GameRuntime runtime) => _runtime = runtime;
+
+    /// <summary>Name of the scene now loaded; empty before the first load.</summary>
+    public string ActiveScene { get; private set; } = "";
+
+    /// <summary>Raised after a scene's builder ran, with the scene's name.</summary>
+    public event Action<string>? SceneLoaded;
+
+    public void Register(string name, Action<GameRuntime> builder) => _builders[name] = builder;
+
+    public bool IsRegistered(string name) => _builders.ContainsKey(name);
+
+    public IEnumerable<string> Names => _builders.Keys;
+
+    /// <summary>Asks for <paramref name="name"/> to be loaded at the end of this frame.</summary>
+    /// <returns>False (and a log line) when no such scene exists.</returns>
+    public bool LoadScene(string name)
+    {
+        if (!_builders.ContainsKey(name))
+        {
+            _runtime.Log.Error("Unknown scene: " + name);
+            return false;
+        }
+        _pending ??= name;
+        return true;
+    }
+
+    /// <summary>True while a load has been asked for and not yet carried out.</summary>
+    public bool IsLoadPending => _pending is not null;
+
+    internal void ApplyPending()
+    {
+        if (_pending is not { } name) return;
+        _pending = null;
+        _runtime.DestroySceneObjects();
+        ActiveScene = name;
+        try
+        {
+            _builders[name](_runtime);
+        }
+        catch (Exception e)
+        {
+            _runtime.Log.Exception(e);
+        }
+        SceneLoaded?.Invoke(name);
+    }
+}

@@ -1,0 +1,21 @@
+namespace Lumetrack.Engine;
+
+/// <summary>
+/// One thing to draw this frame. Rectangles are in canvas units (1920×1080, origin top left) for
+/// the canvas and overlay layers. The host turns the list into GPU calls; the headless backend
+/// keeps it so tests can ask what is on screen.
+/// </summary>
+public readonly record struct DrawCommand(
+    DrawKind Kind,
+    DrawLayer Layer,
+    int SortingOrder,
+    float X,
+    float Y,
+    float Width,
+    float Height,
+    Rgba Color,
+    string? Texture = null,
+    string? Text = null,
+    float FontSize = 0f,
+    TextAlign Align = TextAlign.Left,
+    TextScript Script = TextScript.Latin);

@@ -1,0 +1,63 @@
+namespace Lumetrack.Engine;
+
+/// <summary>
+/// The draws of one frame. Commands are kept in the order of layer, then sorting order, then the
+/// order they were added, which is the order the host draws them.
+/// </summary>
+public sealed class DrawList
+{
+    private readonly List<DrawCommand> _commands = new(256);
+    private readonly List<long> _keys = new(256);
+    private bool _sorted = true;
+
+    public int Count => _commands.Count;
+
+    public void Add(in DrawCommand command)
+    {
+        _commands.Add(command);
+        _sorted = false;
+    }
+
+    public void Rect(DrawLayer layer, int order, float x, float y, float w, float h, Rgba color) =>
+        Add(new DrawCommand(DrawKind.Rect, layer, order, x, y, w, h, color));
+
+    public void Sprite(DrawLayer layer, int order, string texture, float x, float y, float w, float h, Rgba color) =>
+        Add(new DrawCommand(DrawKind.Sprite, layer, order, x, y, w, h, color, Texture: texture));
+
+    public void Text(DrawLayer layer, int order, string text, float x, float y, float size, Rgba color,
+        TextAlign align = TextAlign.Left, TextScript script = TextScript.Latin) =>
+        Add(new DrawCommand(DrawKind.Text, layer, order, x, y, 0, size, color, Text: text, FontSize: size,
+            Align: align, Script: script));
+
+    /// <summary>The commands in drawing order.</summary>
+    public IReadOnlyList<DrawCommand> Commands
+    {
+        get
+        {
+            if (!_sorted) Sort();
+            return _commands;
+        }
+    }
+
+    public void Clear()
+    {
+        _commands.Clear();
+        _sorted = true;
+    }
+
+    private void Sort()
+    {
+        // A stable sort by (layer, sorting order): insertion order breaks ties.
+        _keys.Clear();
+        for (int i = 0; i < _commands.Count; i++)
+        {
+            var c = _commands[i];
+            // layer in bits 56..63, sorting order (offset to be non-negative) in 24..55, index in 0..23.
+            _keys.Add(((long)c.Layer << 56) | (((long)c.SortingOrder + (1L << 31)) << 24) | (long)(i & 0xFFFFFF));
+        }
+        var keys = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_keys);
+        var items = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_commands);
+        keys.Sort(items);
+        _sorted = true;
+    }
+}

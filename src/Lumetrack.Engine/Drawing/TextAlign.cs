@@ -1,0 +1,8 @@
+namespace Lumetrack.Engine;
+
+public enum TextAlign
+{
+    Left,
+    Center,
+    Right,
+}

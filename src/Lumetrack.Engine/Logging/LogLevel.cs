@@ -1,0 +1,10 @@
+namespace Lumetrack.Engine;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+    Assert,
+    Exception,
+}
