@@ -47,6 +47,9 @@ public sealed class GameRuntime
     public InputState Input { get; } = new();
     public DrawList Draw { get; } = new();
     public IRenderBackend? Renderer { get; set; }
+
+    /// <summary>The audio output's set-up; assigning a new one asks the output to restart with it.</summary>
+    public AudioConfiguration Audio { get; set; } = AudioConfiguration.Default;
     public CoroutineScheduler Coroutines { get; }
     public SceneManager Scenes { get; }
     public TemplateRegistry Templates { get; }
