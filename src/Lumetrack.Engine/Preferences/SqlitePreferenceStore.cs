@@ -93,7 +93,8 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore, IDisposable
             PreferenceValue? value = (PreferenceType)reader.GetInt32(1) switch
             {
                 PreferenceType.Int when !reader.IsDBNull(2) => PreferenceValue.Of(unchecked((int)reader.GetInt64(2))),
-                PreferenceType.Float when !reader.IsDBNull(3) => PreferenceValue.Of((float)reader.GetDouble(3)),
+                // SQLite keeps a NaN as NULL; a float row without a number is that NaN.
+                PreferenceType.Float => PreferenceValue.Of(reader.IsDBNull(3) ? float.NaN : (float)reader.GetDouble(3)),
                 PreferenceType.String when !reader.IsDBNull(4) => PreferenceValue.Of(reader.GetString(4)),
                 _ => null,
             };
