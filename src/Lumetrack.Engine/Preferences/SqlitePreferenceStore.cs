@@ -57,7 +57,8 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore, IDisposable
                 k.Value = key;
                 t.Value = (int)value.Type;
                 i.Value = value.Type == PreferenceType.Int ? value.Int : DBNull.Value;
-                f.Value = value.Type == PreferenceType.Float ? (double)value.Float : DBNull.Value;
+                // SQLite refuses NaN (which would fail the whole save); it is kept as a float row without a number.
+                f.Value = value.Type == PreferenceType.Float && !float.IsNaN(value.Float) ? (double)value.Float : DBNull.Value;
                 s.Value = value.Type == PreferenceType.String ? value.Text ?? "" : DBNull.Value;
                 upsert.ExecuteNonQuery();
             }
