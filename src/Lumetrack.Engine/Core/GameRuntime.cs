@@ -89,43 +89,68 @@ public sealed class GameRuntime
         root.GameObject.SurvivesSceneChange = true;
     }
 
+    /// <summary>True while <see cref="Step"/> runs.</summary>
+    public bool InFrame { get; private set; }
+
     /// <summary>Runs one frame of <paramref name="deltaSeconds"/> seconds.</summary>
     public void Step(double deltaSeconds)
     {
-        Time.Advance(deltaSeconds);
+        InFrame = true;
+        try
+        {
+            Time.Advance(deltaSeconds);
 
-        Input.BeginFrame();
-        _inputSource?.Poll(Input);
+            Input.BeginFrame();
+            _inputSource?.Poll(Input);
 
-        PrepareFrameBehaviours();
-        RunStarts();
-        foreach (var b in _frameBehaviours)
-            if (b.Started && b.IsActiveAndEnabled) Invoke(b, static x => x.Update());
+            PrepareFrameBehaviours();
+            RunStarts();
+            // Behaviours added during a phase join the list at the next Prepare; they start next frame.
+            for (int i = 0; i < _frameBehaviours.Count; i++)
+            {
+                var b = _frameBehaviours[i];
+                if (b.Started && b.IsActiveAndEnabled) Call(b, Phase.Update);
+            }
 
-        Coroutines.ResumeFrameWaits();
+            Coroutines.ResumeFrameWaits();
 
-        PrepareFrameBehaviours();
-        foreach (var b in _frameBehaviours)
-            if (b.Started && b.IsActiveAndEnabled) Invoke(b, static x => x.LateUpdate());
+            PrepareFrameBehaviours();
+            for (int i = 0; i < _frameBehaviours.Count; i++)
+            {
+                var b = _frameBehaviours[i];
+                if (b.Started && b.IsActiveAndEnabled) Call(b, Phase.LateUpdate);
+            }
 
-        Draw.Clear();
-        foreach (var b in _frameBehaviours)
-            if (b is IDrawSource source && b.Started && b.IsActiveAndEnabled) Invoke(b, x => source.CollectDraws(Draw));
-        Renderer?.Render(Draw);
+            Draw.Clear();
+            for (int i = 0; i < _frameBehaviours.Count; i++)
+            {
+                var b = _frameBehaviours[i];
+                if (b is IDrawSource && b.Started && b.IsActiveAndEnabled) Call(b, Phase.Draw);
+            }
+            Renderer?.Render(Draw);
 
-        Coroutines.ResumeEndOfFrame();
+            Coroutines.ResumeEndOfFrame();
 
-        FlushDestroyed();
-        Scenes.ApplyPending();
-        Time.EndFrame();
+            FlushDestroyed();
+            Scenes.ApplyPending();
+        }
+        finally
+        {
+            Time.EndFrame();
+            InFrame = false;
+        }
     }
 
     /// <summary>Tells every behaviour the application was paused or resumed.</summary>
     public void ApplicationPause(bool paused)
     {
-        PrepareFrameBehaviours();
-        foreach (var b in _frameBehaviours)
-            if (b.IsActiveAndEnabled) Invoke(b, x => x.OnApplicationPause(paused));
+        // Inside a frame the phase lists must not be rebuilt under the running phase.
+        if (!InFrame) PrepareFrameBehaviours();
+        for (int i = 0; i < _frameBehaviours.Count; i++)
+        {
+            var b = _frameBehaviours[i];
+            if (b.IsActiveAndEnabled) Call(b, paused ? Phase.Pause : Phase.Unpause);
+        }
     }
 
     internal void Register(Behaviour behaviour)
@@ -154,20 +179,18 @@ public sealed class GameRuntime
     private void FlushDestroyed()
     {
         if (_destroyQueue.Count == 0) return;
-        // OnDestroy may destroy more objects; keep going until the queue is empty.
+        // OnDestroy may destroy more objects (or add components); index loops take both in.
         for (int i = 0; i < _destroyQueue.Count; i++)
         {
-            var obj = _destroyQueue[i];
-            foreach (var b in obj.Components) Invoke(b, static x => x.OnDestroy());
+            var components = _destroyQueue[i].Components;
+            for (int j = 0; j < components.Count; j++) Call(components[j], Phase.Destroy);
         }
-        foreach (var obj in _destroyQueue)
-        {
-            obj.Transform.SetParent(null);
-            _objects.Remove(obj);
-        }
+        for (int i = 0; i < _destroyQueue.Count; i++) _destroyQueue[i].Transform.SetParent(null);
+        _objects.RemoveAll(static o => o.IsDestroyed);
         _destroyQueue.Clear();
         _behaviours.RemoveAll(static b => b.GameObject.IsDestroyed);
         _behavioursDirty = true;
+        Coroutines.StopOwnedByDestroyed();
     }
 
     private void PrepareFrameBehaviours()
@@ -190,22 +213,44 @@ public sealed class GameRuntime
         while (any)
         {
             any = false;
-            foreach (var b in _frameBehaviours)
+            for (int i = 0; i < _frameBehaviours.Count; i++)
             {
+                var b = _frameBehaviours[i];
                 if (b.Started || !b.IsActiveAndEnabled) continue;
                 b.Started = true;
                 any = true;
-                Invoke(b, static x => x.Start());
+                Call(b, Phase.Start);
             }
             if (any) PrepareFrameBehaviours();
         }
     }
 
-    private void Invoke(Behaviour b, Action<Behaviour> call)
+    private enum Phase
+    {
+        Start,
+        Update,
+        LateUpdate,
+        Draw,
+        Destroy,
+        Pause,
+        Unpause,
+    }
+
+    /// <summary>One behaviour callback; an exception is logged and the frame goes on.</summary>
+    private void Call(Behaviour b, Phase phase)
     {
         try
         {
-            call(b);
+            switch (phase)
+            {
+                case Phase.Start: b.Start(); break;
+                case Phase.Update: b.Update(); break;
+                case Phase.LateUpdate: b.LateUpdate(); break;
+                case Phase.Draw: ((IDrawSource)b).CollectDraws(Draw); break;
+                case Phase.Destroy: b.OnDestroy(); break;
+                case Phase.Pause: b.OnApplicationPause(true); break;
+                case Phase.Unpause: b.OnApplicationPause(false); break;
+            }
         }
         catch (Exception e)
         {

@@ -3,13 +3,16 @@ namespace Lumetrack.Engine;
 /// <summary>
 /// Scenes by name. A scene is a builder that creates its objects. <see cref="LoadScene"/> takes
 /// effect at the end of the current frame: every object not marked to survive is destroyed, then
-/// the builder runs. Only the first load asked for within a frame is carried out.
+/// the builder runs. Only the first load asked for within a frame is carried out; a load asked for
+/// by an <c>OnDestroy</c> of the scene being left is ignored, and one asked for by a builder (or a
+/// <c>Start</c>) is carried out at the end of the next frame.
 /// </summary>
 public sealed class SceneManager
 {
     private readonly GameRuntime _runtime;
     private readonly Dictionary<string, Action<GameRuntime>> _builders = new(StringComparer.Ordinal);
     private string? _pending;
+    private bool _switching;
 
     internal SceneManager(GameRuntime runtime) => _runtime = runtime;
 
@@ -26,15 +29,16 @@ public sealed class SceneManager
     public IEnumerable<string> Names => _builders.Keys;
 
     /// <summary>Asks for <paramref name="name"/> to be loaded at the end of this frame.</summary>
-    /// <returns>False (and a log line) when no such scene exists.</returns>
+    /// <returns>False (and a log line) when no such scene exists; true when the name is known, even
+    /// if an earlier load of this frame wins.</returns>
     public bool LoadScene(string name)
     {
-        if (!_builders.ContainsKey(name))
+        if (string.IsNullOrEmpty(name) || !_builders.ContainsKey(name))
         {
             _runtime.Log.Error("Unknown scene: " + name);
             return false;
         }
-        _pending ??= name;
+        if (!_switching) _pending ??= name;
         return true;
     }
 
@@ -45,7 +49,15 @@ public sealed class SceneManager
     {
         if (_pending is not { } name) return;
         _pending = null;
-        _runtime.DestroySceneObjects();
+        _switching = true;
+        try
+        {
+            _runtime.DestroySceneObjects();
+        }
+        finally
+        {
+            _switching = false;
+        }
         ActiveScene = name;
         try
         {
@@ -55,6 +67,13 @@ public sealed class SceneManager
         {
             _runtime.Log.Exception(e);
         }
-        SceneLoaded?.Invoke(name);
+        try
+        {
+            SceneLoaded?.Invoke(name);
+        }
+        catch (Exception e)
+        {
+            _runtime.Log.Exception(e);
+        }
     }
 }

@@ -3,6 +3,8 @@ namespace Lumetrack.Engine;
 /// <summary>
 /// The waits a coroutine can yield. <c>yield return null</c> waits for the next frame; an
 /// <see cref="System.Collections.IEnumerator"/> or a <see cref="Coroutine"/> waits until that routine ends.
+/// A timed wait starts counting when it is yielded, so one instance may be yielded again and again
+/// by one routine (not by several at once).
 /// </summary>
 public static class Wait
 {
@@ -26,13 +28,16 @@ public static class Wait
         public override string ToString() => "EndOfFrame";
     }
 
+    /// <summary>Clock sums of many frame lengths carry rounding; this much early still counts as on time.</summary>
+    private const double Tolerance = 1e-9;
+
     private sealed class SecondsWait(double seconds, bool realtime) : IWait
     {
         private double _until;
 
         public void Begin(GameRuntime runtime) => _until = Now(runtime) + seconds;
 
-        public bool IsDone(GameRuntime runtime) => Now(runtime) >= _until;
+        public bool IsDone(GameRuntime runtime) => Now(runtime) >= _until - Tolerance;
 
         private double Now(GameRuntime runtime) => realtime ? runtime.Time.RealtimeSinceStartup : runtime.Time.Time;
     }

@@ -9,6 +9,7 @@ public sealed class InputState
     private readonly List<Touch> _touches = new(20);
     private readonly HashSet<int> _keysHeld = new();
     private readonly HashSet<int> _keysDown = new();
+    private readonly HashSet<int> _keysUp = new();
     private readonly Dictionary<string, float> _axes = new(StringComparer.Ordinal);
 
     public IReadOnlyList<Touch> Touches => _touches;
@@ -23,13 +24,17 @@ public sealed class InputState
     /// <summary>True in the frame a key went down.</summary>
     public bool IsKeyDown(int keyCode) => _keysDown.Contains(keyCode);
 
+    /// <summary>True in the frame a held key was let go.</summary>
+    public bool IsKeyUp(int keyCode) => _keysUp.Contains(keyCode);
+
     public float GetAxis(string name) => _axes.TryGetValue(name, out var v) ? v : 0f;
 
-    /// <summary>Starts a new frame's input: touches and key-down flags are cleared, held keys stay.</summary>
+    /// <summary>Starts a new frame's input: touches and key-down/up flags are cleared, held keys stay.</summary>
     public void BeginFrame()
     {
         _touches.Clear();
         _keysDown.Clear();
+        _keysUp.Clear();
     }
 
     public void AddTouch(in Touch touch) => _touches.Add(touch);
@@ -40,7 +45,7 @@ public sealed class InputState
         {
             if (_keysHeld.Add(keyCode)) _keysDown.Add(keyCode);
         }
-        else _keysHeld.Remove(keyCode);
+        else if (_keysHeld.Remove(keyCode)) _keysUp.Add(keyCode);
     }
 
     public void SetAxis(string name, float value) => _axes[name] = value;

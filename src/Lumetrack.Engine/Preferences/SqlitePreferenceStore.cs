@@ -57,7 +57,8 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore, IDisposable
                 k.Value = key;
                 t.Value = (int)value.Type;
                 i.Value = value.Type == PreferenceType.Int ? value.Int : DBNull.Value;
-                f.Value = value.Type == PreferenceType.Float ? (double)value.Float : DBNull.Value;
+                // SQLite refuses NaN (which would fail the whole save); it is kept as a float row without a number.
+                f.Value = value.Type == PreferenceType.Float && !float.IsNaN(value.Float) ? (double)value.Float : DBNull.Value;
                 s.Value = value.Type == PreferenceType.String ? value.Text ?? "" : DBNull.Value;
                 upsert.ExecuteNonQuery();
             }
@@ -93,7 +94,8 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore, IDisposable
             PreferenceValue? value = (PreferenceType)reader.GetInt32(1) switch
             {
                 PreferenceType.Int when !reader.IsDBNull(2) => PreferenceValue.Of(unchecked((int)reader.GetInt64(2))),
-                PreferenceType.Float when !reader.IsDBNull(3) => PreferenceValue.Of((float)reader.GetDouble(3)),
+                // SQLite keeps a NaN as NULL; a float row without a number is that NaN.
+                PreferenceType.Float => PreferenceValue.Of(reader.IsDBNull(3) ? float.NaN : (float)reader.GetDouble(3)),
                 PreferenceType.String when !reader.IsDBNull(4) => PreferenceValue.Of(reader.GetString(4)),
                 _ => null,
             };

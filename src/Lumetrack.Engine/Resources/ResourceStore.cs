@@ -12,15 +12,19 @@ public sealed class ResourceStore
 
     private readonly string[] _roots;
 
+    /// <param name="contentRoot">The packaged <c>content/</c> folder.</param>
+    /// <param name="userRoot">The user's song folder, looked in first; it may appear after start.</param>
     public ResourceStore(string contentRoot, string? userRoot = null)
     {
-        ContentRoot = Path.GetFullPath(contentRoot);
-        _roots = userRoot is null || !Directory.Exists(userRoot)
-            ? new[] { ContentRoot }
-            : new[] { Path.GetFullPath(userRoot), ContentRoot };
+        ContentRoot = Path.TrimEndingDirectorySeparator(Path.GetFullPath(contentRoot));
+        UserRoot = string.IsNullOrEmpty(userRoot) ? null : Path.TrimEndingDirectorySeparator(Path.GetFullPath(userRoot));
+        _roots = UserRoot is null ? new[] { ContentRoot } : new[] { UserRoot, ContentRoot };
     }
 
     public string ContentRoot { get; }
+
+    /// <summary>The user's song folder, or null.</summary>
+    public string? UserRoot { get; }
 
     /// <summary>The folder that holds <c>content/</c> for this build: beside the program, or up the tree from it.</summary>
     public static string FindContentRoot(string? startDirectory = null)
