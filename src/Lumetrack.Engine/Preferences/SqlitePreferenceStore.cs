@@ -35,8 +35,33 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore, IDisposable
         return store;
     }
 
-    /// <summary>Opens the store in a data folder.</summary>
-    public static SqlitePreferenceStore OpenInFolder(string folder) => Open(System.IO.Path.Combine(folder, FileName));
+    /// <summary>
+    /// Opens the store in a data folder. A store file that SQLite cannot read (damaged, or not a
+    /// database at all) is never deleted: it is moved aside with its journal files under a name that
+    /// ends in ".damaged-" and the time, a warning is logged, and a fresh store is opened in its place.
+    /// </summary>
+    public static SqlitePreferenceStore OpenInFolder(string folder, GameLog? log = null)
+    {
+        var path = System.IO.Path.Combine(folder, FileName);
+        try
+        {
+            return Open(path);
+        }
+        catch (SqliteException e) when (e.SqliteErrorCode is SqliteNotADatabase or SqliteCorrupt)
+        {
+            SqliteConnection.ClearAllPools();
+            var aside = path + ".damaged-" + DateTime.Now.ToString("yyyyMMddHHmmss", System.Globalization.CultureInfo.InvariantCulture);
+            foreach (var suffix in JournalSuffixes)
+                if (File.Exists(path + suffix)) File.Move(path + suffix, aside + suffix);
+            log?.Warning("The saved preferences could not be read (" + e.Message + "); they were kept as "
+                + System.IO.Path.GetFileName(aside) + " and a new profile was started.");
+            return Open(path);
+        }
+    }
+
+    private const int SqliteCorrupt = 11;
+    private const int SqliteNotADatabase = 26;
+    private static readonly string[] JournalSuffixes = { "", "-wal", "-shm" };
 
     public override void Save()
     {
