@@ -9,8 +9,14 @@ namespace Lumetrack.Game;
 /// </summary>
 public static class ChartLines
 {
-    /// <summary>One line of the cleaned text: its 1-based number in the file and its text.</summary>
-    public readonly record struct Line(int Number, string Text);
+    /// <summary>One line of the cleaned text: its 1-based number in the file and where it lies in the text.</summary>
+    public readonly record struct Line(int Number, string Source, int Start, int Length)
+    {
+        public ReadOnlySpan<char> Span => Source.AsSpan(Start, Length);
+
+        /// <summary>The line as a string (made on demand: most lines are only read as spans).</summary>
+        public string Text => Length == 0 ? "" : Length == Source.Length ? Source : Source.Substring(Start, Length);
+    }
 
     public static List<Line> Split(string text)
     {
@@ -23,10 +29,10 @@ public static class ChartLines
             int lf = t.IndexOf('\n', pos);
             if (lf < 0)
             {
-                lines.Add(new Line(number, pos == 0 ? t : t.Substring(pos)));
+                lines.Add(new Line(number, t, pos, t.Length - pos));
                 return lines;
             }
-            lines.Add(new Line(number, lf == pos ? "" : t.Substring(pos, lf - pos)));
+            lines.Add(new Line(number, t, pos, lf - pos));
 
             int run = 0;
             int next = lf;
@@ -37,7 +43,7 @@ public static class ChartLines
             }
             // Three passes of "\n\n" → "\n" leave ⌈run / 8⌉ separators, so ⌈run / 8⌉ − 1 empty lines.
             int empties = (run + 7) / 8 - 1;
-            for (int e = 1; e <= empties; e++) lines.Add(new Line(number + e, ""));
+            for (int e = 1; e <= empties; e++) lines.Add(new Line(number + e, t, next, 0));
             number += run;
             pos = next;
         }

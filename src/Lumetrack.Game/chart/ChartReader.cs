@@ -40,10 +40,10 @@ public static class ChartReader
         for (int i = 0; i < lines.Count; i++)
         {
             var line = lines[i];
-            if (line.Text.Length == 0) continue;
-            string? reason = line.Text[0] == '#'
+            if (line.Length == 0) continue;
+            string? reason = line.Span[0] == '#'
                 ? ReadHeader(chart, lines, i, settings)
-                : ReadNote(chart, line.Text, settings, random, log);
+                : ReadNote(chart, line.Span, settings, random, log);
             if (reason is null) continue;
             dropped.Add(new DroppedLine(line.Number, line.Text, reason));
             log.Warning("Chart line " + line.Number.ToString(CultureInfo.InvariantCulture) + " dropped: " + reason);
@@ -52,7 +52,7 @@ public static class ChartReader
     }
 
     /// <summary>Reads a note line; null when the note was added, else why it was dropped.</summary>
-    private static string? ReadNote(TheGameManager.LMTBFile chart, string text, ChartSettings settings, SeededRandom random, GameLog log)
+    private static string? ReadNote(TheGameManager.LMTBFile chart, ReadOnlySpan<char> text, ChartSettings settings, SeededRandom random, GameLog log)
     {
         var outcome = NoteLineParser.TryParse(text, out var raw, out string reason);
         if (outcome == NoteLineParser.Outcome.KindNotAllowed) log.Warning(KindNotAllowedLog);

@@ -37,7 +37,7 @@ internal static class NoteLineParser
     }
 
     /// <summary>Parses <paramref name="line"/>; on failure <paramref name="reason"/> names the field.</summary>
-    public static Outcome TryParse(string line, out RawNote note, out string reason)
+    public static Outcome TryParse(ReadOnlySpan<char> line, out RawNote note, out string reason)
     {
         note = default;
         reason = "";
@@ -77,7 +77,7 @@ internal static class NoteLineParser
     /// Records where the first eight fields start and end and returns the number of fields the split
     /// gives (one more than the number of "&gt;").
     /// </summary>
-    private static int SplitFields(string line, Span<int> starts, Span<int> ends)
+    private static int SplitFields(ReadOnlySpan<char> line, Span<int> starts, Span<int> ends)
     {
         int count = 0;
         int start = 0;
@@ -100,22 +100,43 @@ internal static class NoteLineParser
         return count + 1;
     }
 
-    /// <summary>A field's text with every "&lt;" removed.</summary>
-    private static string FieldText(string line, int start, int end)
+    /// <summary>A field's text with every "&lt;" removed; the common short values share one string.</summary>
+    private static string FieldText(ReadOnlySpan<char> line, int start, int end)
     {
-        var span = line.AsSpan(start, end - start);
-        if (span.IndexOf('<') < 0) return span.Length == line.Length ? line : new string(span);
-        return new string(span).Replace("<", "", StringComparison.Ordinal);
+        var span = Unwrapped(line.Slice(start, end - start), out bool clean);
+        if (!clean) return new string(span).Replace("<", "", StringComparison.Ordinal);
+        return Common(span) ?? new string(span);
     }
 
-    /// <summary>A field for number parsing: a slice of the line unless it holds a "&lt;" to remove.</summary>
-    private static ReadOnlySpan<char> FieldSpan(string line, int start, int end)
+    /// <summary>A field for number parsing: a slice of the line unless it holds a "&lt;" inside.</summary>
+    private static ReadOnlySpan<char> FieldSpan(ReadOnlySpan<char> line, int start, int end)
     {
-        var span = line.AsSpan(start, end - start);
-        return span.IndexOf('<') < 0 ? span : FieldText(line, start, end).AsSpan();
+        var span = Unwrapped(line.Slice(start, end - start), out bool clean);
+        return clean ? span : FieldText(line, start, end).AsSpan();
     }
 
-    private static bool Int(string line, int index, int count, Span<int> starts, Span<int> ends, out int value, ref string reason)
+    /// <summary>
+    /// A field usually is "&lt;" followed by its value: drops that one opening angle without copying.
+    /// <paramref name="clean"/> is false when another "&lt;" is left and a copy must remove it.
+    /// </summary>
+    private static ReadOnlySpan<char> Unwrapped(ReadOnlySpan<char> span, out bool clean)
+    {
+        if (span.Length > 0 && span[0] == '<') span = span.Slice(1);
+        clean = span.IndexOf('<') < 0;
+        return span;
+    }
+
+    private static readonly string[] CommonTexts = { "", "n", "P", "L", "R", "H", "0", "1", "\r", "n\r" };
+
+    private static string? Common(ReadOnlySpan<char> span)
+    {
+        if (span.Length > 2) return null;
+        foreach (var text in CommonTexts)
+            if (span.SequenceEqual(text)) return text;
+        return null;
+    }
+
+    private static bool Int(ReadOnlySpan<char> line, int index, int count, Span<int> starts, Span<int> ends, out int value, ref string reason)
     {
         value = 0;
         if (index >= count)
@@ -129,7 +150,7 @@ internal static class NoteLineParser
         return false;
     }
 
-    private static bool Float(string line, int index, int count, Span<int> starts, Span<int> ends, out float value, ref string reason)
+    private static bool Float(ReadOnlySpan<char> line, int index, int count, Span<int> starts, Span<int> ends, out float value, ref string reason)
     {
         value = 0;
         if (index >= count)
