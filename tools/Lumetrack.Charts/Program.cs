@@ -2,5 +2,5 @@ namespace Lumetrack.Charts;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args) => ChartTool.Run(args, Console.Out, Console.Error);
 }
