@@ -161,7 +161,7 @@ public sealed class LumetrackGame : Microsoft.Xna.Framework.Game
         // game goes on silent instead of failing on its first sound.
         try
         {
-            _ = SoundEffect.MasterVolume;
+            using var probe = new DynamicSoundEffectInstance(44100, AudioChannels.Stereo);
             return true;
         }
         catch (Exception e) when (e is NoAudioHardwareException or DllNotFoundException or TypeInitializationException
