@@ -1,6 +1,80 @@
+using System.Runtime.InteropServices;
+using Lumetrack.Engine;
+
 namespace Lumetrack.Desktop;
 
-public static class Program
+public static partial class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args)
+    {
+        var parsed = CommandLineOptions.Parse(args);
+        if (parsed.Options is not { } options)
+        {
+            Console.Error.WriteLine("Lumetrack3: " + parsed.Error);
+            Console.Error.WriteLine(CommandLineOptions.Usage);
+            return CommandLineParseResult.BadUsageExitCode;
+        }
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(CommandLineOptions.Usage);
+            return 0;
+        }
+
+        string contentRoot = options.ContentDirectory is { } content ? Path.GetFullPath(content) : ResourceStore.FindContentRoot();
+        if (!Directory.Exists(contentRoot))
+        {
+            Console.Error.WriteLine("Lumetrack3: the content folder " + contentRoot + " does not exist.");
+            return options.ContentDirectory is null ? 1 : CommandLineParseResult.BadUsageExitCode;
+        }
+
+        string dataFolder;
+        try
+        {
+            dataFolder = DataFolder.Resolve(options.DataDirectory);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Console.Error.WriteLine("Lumetrack3: the data folder cannot be used: " + e.Message);
+            return options.DataDirectory is null ? 1 : CommandLineParseResult.BadUsageExitCode;
+        }
+
+        UseOffscreenVideoWithoutDisplay();
+        try
+        {
+            using var game = new LumetrackGame(options, new HostPaths(dataFolder, contentRoot));
+            game.Log.MessageReceived += WriteToConsole;
+            game.Run();
+            return game.ExitCode;
+        }
+        catch (Exception e) when (e is Microsoft.Xna.Framework.Graphics.NoSuitableGraphicsDeviceException
+                                      or InvalidOperationException or DllNotFoundException)
+        {
+            Console.Error.WriteLine("Lumetrack3: the window could not be opened: " + e.Message);
+            return 1;
+        }
+    }
+
+    private static void WriteToConsole(LogEntry entry)
+    {
+        if (entry.Level == LogLevel.Info) Console.WriteLine(entry.Message);
+        else Console.Error.WriteLine(entry.Level + ": " + entry.Message);
+    }
+
+    /// <summary>
+    /// With no display server (a build machine, a container), SDL's offscreen video driver still
+    /// gives a GL context, so screenshots work without Xvfb. SDL reads the variable from the C
+    /// environment, which .NET's own environment block does not reach, hence setenv.
+    /// </summary>
+    private static void UseOffscreenVideoWithoutDisplay()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
+            !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")) ||
+            !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("SDL_VIDEODRIVER"))) return;
+        SetEnv("SDL_VIDEODRIVER", "offscreen", 1);
+        Environment.SetEnvironmentVariable("SDL_VIDEODRIVER", "offscreen");
+    }
+
+    [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int SetEnv(string name, string value, int overwrite);
 }

@@ -33,6 +33,7 @@ public sealed class GameRuntime
         Resources = options.Resources ?? new ResourceStore(ResourceStore.FindContentRoot());
         Random = new SeededRandom(options.RandomSeed);
         Renderer = options.Renderer;
+        DataPath = options.DataPath;
         _inputSource = options.Input;
         Coroutines = new CoroutineScheduler(this);
         Scenes = new SceneManager(this);
@@ -47,6 +48,9 @@ public sealed class GameRuntime
     public InputState Input { get; } = new();
     public DrawList Draw { get; } = new();
     public IRenderBackend? Renderer { get; set; }
+
+    /// <summary>The player's data folder (where the log file goes); null when the runtime keeps nothing on disk.</summary>
+    public string? DataPath { get; }
 
     /// <summary>The audio output's set-up; assigning a new one asks the output to restart with it.</summary>
     public AudioConfiguration Audio { get; set; } = AudioConfiguration.Default;

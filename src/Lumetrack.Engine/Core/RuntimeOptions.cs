@@ -9,4 +9,7 @@ public sealed class RuntimeOptions
     public IRenderBackend? Renderer { get; init; }
     public GameLog? Log { get; init; }
     public int RandomSeed { get; init; }
+
+    /// <summary>The player's data folder (preferences, log file); null keeps nothing on disk.</summary>
+    public string? DataPath { get; init; }
 }

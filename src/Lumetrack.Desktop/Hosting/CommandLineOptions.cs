@@ -1,0 +1,115 @@
+using System.Globalization;
+
+namespace Lumetrack.Desktop;
+
+/// <summary>What the player (or a script) asked for on the command line.</summary>
+public sealed record CommandLineOptions
+{
+    public const string Usage =
+        "Usage: Lumetrack3 [options]\n" +
+        "  --windowed            play in a window (the default)\n" +
+        "  --fullscreen          play full screen\n" +
+        "  --data DIR            keep preferences and the log in DIR\n" +
+        "  --content DIR         read the game's resources from DIR instead of the packaged content\n" +
+        "  --server URL          use the game server at URL (http or https)\n" +
+        "  --frames N            run N frames, then quit\n" +
+        "  --screenshot FILE     with --frames N (default 30): save frame N as a PNG to FILE, then quit\n" +
+        "  --help                show this text";
+
+    /// <summary>Frames run before the screenshot when <c>--frames</c> is not given.</summary>
+    public const int DefaultScreenshotFrames = 30;
+
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Frames to run before quitting; 0 runs until the player quits.</summary>
+    public int Frames { get; init; }
+
+    public string? DataDirectory { get; init; }
+    public string? ContentDirectory { get; init; }
+    public Uri? ServerUrl { get; init; }
+    public bool Fullscreen { get; init; }
+    public bool ShowHelp { get; init; }
+
+    /// <summary>Reads <paramref name="args"/>; options take "--name value" or "--name=value".</summary>
+    public static CommandLineParseResult Parse(IReadOnlyList<string> args)
+    {
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        string? screenshot = null, data = null, content = null;
+        Uri? server = null;
+        int? frames = null;
+        bool? fullscreen = null;
+        bool help = false;
+
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string name = arg;
+            string? inline = null;
+            int eq = arg.IndexOf('=', StringComparison.Ordinal);
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                name = arg[..eq];
+                inline = arg[(eq + 1)..];
+            }
+
+            if (name is "--help" or "-h" or "-?")
+            {
+                help = true;
+                continue;
+            }
+            if (!name.StartsWith("--", StringComparison.Ordinal) || !IsKnown(name))
+                return CommandLineParseResult.Fail(name.StartsWith('-') ? "Unknown option " + name + "." : "Unexpected argument \"" + arg + "\".");
+            if (!seen.Add(name is "--windowed" ? "--fullscreen" : name))
+                return CommandLineParseResult.Fail(name is "--windowed" or "--fullscreen"
+                    ? "Give only one of --windowed and --fullscreen."
+                    : "The option " + name + " is given twice.");
+
+            if (name is "--windowed" or "--fullscreen")
+            {
+                if (inline is not null) return CommandLineParseResult.Fail("The option " + name + " takes no value.");
+                fullscreen = name == "--fullscreen";
+                continue;
+            }
+
+            string? value = inline;
+            if (value is null)
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    return CommandLineParseResult.Fail("The option " + name + " needs a value.");
+                value = args[++i];
+            }
+            if (value.Length == 0) return CommandLineParseResult.Fail("The option " + name + " needs a value.");
+
+            switch (name)
+            {
+                case "--screenshot": screenshot = value; break;
+                case "--data": data = value; break;
+                case "--content": content = value; break;
+                case "--frames":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1)
+                        return CommandLineParseResult.Fail("--frames needs a whole number of at least 1, not \"" + value + "\".");
+                    frames = n;
+                    break;
+                case "--server":
+                    if (!Uri.TryCreate(value, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+                        return CommandLineParseResult.Fail("--server needs an http:// or https:// address, not \"" + value + "\".");
+                    server = uri;
+                    break;
+            }
+        }
+
+        return CommandLineParseResult.Ok(new CommandLineOptions
+        {
+            ScreenshotPath = screenshot,
+            Frames = frames ?? (screenshot is null ? 0 : DefaultScreenshotFrames),
+            DataDirectory = data,
+            ContentDirectory = content,
+            ServerUrl = server,
+            Fullscreen = fullscreen ?? false,
+            ShowHelp = help,
+        });
+    }
+
+    private static bool IsKnown(string name) => name is "--screenshot" or "--frames" or "--data" or "--content"
+        or "--server" or "--windowed" or "--fullscreen";
+}

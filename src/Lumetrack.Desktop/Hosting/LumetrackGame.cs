@@ -1,0 +1,240 @@
+using System.Diagnostics;
+using Lumetrack.Engine;
+using Lumetrack.Game;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Audio;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace Lumetrack.Desktop;
+
+/// <summary>
+/// The desktop window: builds the game runtime on MonoGame, runs one runtime frame per MonoGame
+/// update with the real elapsed time, and shows the 1920×1080 canvas letterboxed in a resizable
+/// window. The runtime's target frame rate and vsync setting are applied as they change.
+/// </summary>
+public sealed class LumetrackGame : Microsoft.Xna.Framework.Game
+{
+    private const int StartWidth = 1280, StartHeight = 720;
+
+    private readonly GraphicsDeviceManager _graphics;
+    private readonly CommandLineOptions _options;
+    private readonly HostPaths _paths;
+    private readonly Stopwatch _frameClock = new();
+    private GameRuntime? _runtime;
+    private SqlitePreferenceStore? _preferences;
+    private MonoGameRenderer? _renderer;
+    private MonoGameInputSource? _input;
+    private SpriteBatch? _present;
+    private Letterbox _view = Letterbox.Fit(StartWidth, StartHeight);
+    private int _appliedVSync = -1;
+    private long _frames;
+    private bool _resizing;
+
+    public LumetrackGame(CommandLineOptions options, HostPaths paths)
+    {
+        _options = options;
+        _paths = paths;
+        _graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = StartWidth,
+            PreferredBackBufferHeight = StartHeight,
+            IsFullScreen = options.Fullscreen && options.ScreenshotPath is null,
+            HardwareModeSwitch = false,
+            SynchronizeWithVerticalRetrace = false,
+            GraphicsProfile = GraphicsProfile.HiDef,
+        };
+        IsFixedTimeStep = false;
+        IsMouseVisible = true;
+        Window.AllowUserResizing = true;
+        Window.Title = "Lumetrack3";
+        Window.ClientSizeChanged += (_, _) => OnResize();
+        AudioAvailable = ProbeAudio();
+    }
+
+    /// <summary>The process exit code once the game has quit.</summary>
+    public int ExitCode { get; private set; }
+
+    /// <summary>False when no audio device could be opened; the game then plays silent.</summary>
+    public bool AudioAvailable { get; }
+
+    public GameRuntime? Runtime => _runtime;
+
+    /// <summary>Raised for every log line (the program writes warnings and errors to the console).</summary>
+    public GameLog Log { get; } = new();
+
+    protected override void Initialize()
+    {
+        if (_graphics.IsFullScreen)
+        {
+            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            _graphics.PreferredBackBufferWidth = mode.Width;
+            _graphics.PreferredBackBufferHeight = mode.Height;
+            _graphics.ApplyChanges();
+        }
+        base.Initialize();
+    }
+
+    protected override void LoadContent()
+    {
+        _preferences = SqlitePreferenceStore.OpenInFolder(_paths.DataFolder);
+        var resources = new ResourceStore(_paths.ContentRoot);
+        var fonts = FontLibrary.Load(resources, Log);
+        _renderer = new MonoGameRenderer(GraphicsDevice, fonts, new TextureCache(GraphicsDevice, resources, Log));
+        _input = new MonoGameInputSource();
+        _present = new SpriteBatch(GraphicsDevice);
+        _runtime = new GameRuntime(new RuntimeOptions
+        {
+            Preferences = _preferences,
+            Resources = resources,
+            Renderer = _renderer,
+            Input = _input,
+            Log = Log,
+            DataPath = _paths.DataFolder,
+        });
+        if (!AudioAvailable) Log.Warning("No audio device: the game runs without sound.");
+        GameScenes.RegisterAll(_runtime);
+        _runtime.Scenes.LoadScene(GameScenes.FirstScene);
+        UpdateView();
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        if (_runtime is null || _input is null || _renderer is null) return;
+        bool scripted = _options.Frames > 0;
+        if (!scripted) WaitForFrameStart(_runtime.Time.TargetFrameRate);
+        _frameClock.Restart();
+        ApplyVSync(_runtime.Time.VSyncCount);
+
+        _input.WindowActive = IsActive;
+        _input.View = _view;
+        // A scripted run steps a steady 1/target second per frame, so its frames are reproducible.
+        double dt = scripted ? ScriptedStep(_runtime.Time.TargetFrameRate) : gameTime.ElapsedGameTime.TotalSeconds;
+        _runtime.Step(dt);
+        _frames++;
+
+        if (scripted && _frames >= _options.Frames)
+        {
+            if (_options.ScreenshotPath is { } path) ExitCode = SaveScreenshot(path);
+            Exit();
+        }
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        GraphicsDevice.SetRenderTarget(null);
+        GraphicsDevice.Clear(Color.Black);
+        if (_renderer is not null && _present is not null && !_view.IsEmpty)
+        {
+            _present.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.LinearClamp);
+            _present.Draw(_renderer.Canvas, new Rectangle(_view.X, _view.Y, _view.Width, _view.Height), Color.White);
+            _present.End();
+        }
+        base.Draw(gameTime);
+    }
+
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        _runtime?.ApplicationPause(true);
+        base.OnExiting(sender, args);
+    }
+
+    protected override void UnloadContent()
+    {
+        _renderer?.Textures.Dispose();
+        _renderer?.Fonts.Dispose();
+        _renderer?.Dispose();
+        _present?.Dispose();
+        _preferences?.Dispose();
+        base.UnloadContent();
+    }
+
+    private static double ScriptedStep(int targetFrameRate)
+    {
+        var interval = FramePacer.Interval(targetFrameRate);
+        return interval == TimeSpan.Zero ? 1.0 / 60.0 : interval.TotalSeconds;
+    }
+
+    private static bool ProbeAudio()
+    {
+        // Opening the audio device early tells whether sound can play; without a sound card the
+        // game goes on silent instead of failing on its first sound.
+        try
+        {
+            using var probe = new DynamicSoundEffectInstance(44100, AudioChannels.Stereo);
+            return true;
+        }
+        catch (Exception e) when (e is NoAudioHardwareException or DllNotFoundException or TypeInitializationException
+                                      or InvalidOperationException)
+        {
+            return false;
+        }
+    }
+
+    private void WaitForFrameStart(int targetFrameRate)
+    {
+        if (!_frameClock.IsRunning) return;
+        var remaining = FramePacer.Remaining(_frameClock.Elapsed, targetFrameRate);
+        if (remaining <= TimeSpan.Zero) return;
+        // Sleep the bulk (the OS wakes late by up to a millisecond or so), spin the rest.
+        if (remaining > TimeSpan.FromMilliseconds(2)) Thread.Sleep(remaining - TimeSpan.FromMilliseconds(1.5));
+        while (FramePacer.Remaining(_frameClock.Elapsed, targetFrameRate) > TimeSpan.Zero) Thread.SpinWait(64);
+    }
+
+    private void ApplyVSync(int vSyncCount)
+    {
+        int wanted = vSyncCount > 0 ? 1 : 0;
+        if (wanted == _appliedVSync) return;
+        _appliedVSync = wanted;
+        _graphics.SynchronizeWithVerticalRetrace = wanted == 1;
+        _graphics.ApplyChanges();
+    }
+
+    private void OnResize()
+    {
+        if (_resizing) return;
+        _resizing = true;
+        try
+        {
+            var bounds = Window.ClientBounds;
+            if (bounds.Width > 0 && bounds.Height > 0 && !_graphics.IsFullScreen &&
+                (bounds.Width != _graphics.PreferredBackBufferWidth || bounds.Height != _graphics.PreferredBackBufferHeight))
+            {
+                _graphics.PreferredBackBufferWidth = bounds.Width;
+                _graphics.PreferredBackBufferHeight = bounds.Height;
+                _graphics.ApplyChanges();
+            }
+            UpdateView();
+        }
+        finally
+        {
+            _resizing = false;
+        }
+    }
+
+    private void UpdateView()
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        _view = Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight);
+    }
+
+    private int SaveScreenshot(string path)
+    {
+        if (_renderer is null) return 1;
+        try
+        {
+            var full = Path.GetFullPath(path);
+            if (Path.GetDirectoryName(full) is { Length: > 0 } dir) Directory.CreateDirectory(dir);
+            var canvas = _renderer.Canvas;
+            using var stream = File.Create(full);
+            canvas.SaveAsPng(stream, canvas.Width, canvas.Height);
+            Log.Info("Screenshot saved: " + full);
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            Log.Error("Screenshot could not be saved: " + e.Message);
+            return 1;
+        }
+    }
+}

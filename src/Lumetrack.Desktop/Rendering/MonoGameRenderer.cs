@@ -1,0 +1,122 @@
+using System.Text;
+using FontStashSharp;
+using Lumetrack.Engine;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace Lumetrack.Desktop;
+
+/// <summary>
+/// Draws a frame's canvas and overlay commands into the 1920×1080 canvas target, in the list's
+/// order. Rects are solid, sprites are textures by game path, texts are lines whose top edge sits at
+/// Y and which align left of, centred on or right of X. The window later shows the canvas letterboxed.
+/// </summary>
+public sealed class MonoGameRenderer : IRenderBackend, IDisposable
+{
+    private readonly GraphicsDevice _device;
+    private readonly SpriteBatch _batch;
+    private readonly Texture2D _pixel;
+    private readonly StringBuilder _line = new(128);
+
+    public MonoGameRenderer(GraphicsDevice device, FontLibrary fonts, TextureCache textures,
+        int canvasWidth = Letterbox.DefaultCanvasWidth, int canvasHeight = Letterbox.DefaultCanvasHeight)
+    {
+        _device = device;
+        Fonts = fonts;
+        Textures = textures;
+        _batch = new SpriteBatch(device);
+        _pixel = new Texture2D(device, 1, 1);
+        _pixel.SetData(new[] { Color.White });
+        Canvas = new RenderTarget2D(device, canvasWidth, canvasHeight, false, SurfaceFormat.Color,
+            DepthFormat.Depth24, 0, RenderTargetUsage.PreserveContents);
+    }
+
+    /// <summary>The canvas of the last rendered frame.</summary>
+    public RenderTarget2D Canvas { get; }
+    public FontLibrary Fonts { get; }
+    public TextureCache Textures { get; }
+
+    /// <summary>Frames drawn so far.</summary>
+    public long FramesRendered { get; private set; }
+
+    public void Render(DrawList frame)
+    {
+        _device.SetRenderTarget(Canvas);
+        _device.Clear(Color.Black);
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp,
+            DepthStencilState.None, RasterizerState.CullNone);
+        var commands = frame.Commands;
+        for (int i = 0; i < commands.Count; i++)
+        {
+            var c = commands[i];
+            // The play field's 3D pass draws the world layer through its camera; the canvas pass skips it.
+            if (c.Layer == DrawLayer.World) continue;
+            switch (c.Kind)
+            {
+                case DrawKind.Rect:
+                    _batch.Draw(_pixel, ToRectangle(c), ToColor(c.Color));
+                    break;
+                case DrawKind.Sprite:
+                    if (c.Texture is not null && Textures.Get(c.Texture) is { } texture)
+                        _batch.Draw(texture, ToRectangle(c), ToColor(c.Color));
+                    break;
+                case DrawKind.Text:
+                    DrawText(c);
+                    break;
+            }
+        }
+        _batch.End();
+        _device.SetRenderTarget(null);
+        FramesRendered++;
+    }
+
+    public void Dispose()
+    {
+        _batch.Dispose();
+        _pixel.Dispose();
+        Canvas.Dispose();
+    }
+
+    /// <summary>A colour with its alpha multiplied in, as the blend state expects.</summary>
+    internal static Color ToColor(Rgba c) => new Color(c.R, c.G, c.B) * Math.Clamp(c.A, 0f, 1f);
+
+    private static Rectangle ToRectangle(in DrawCommand c)
+    {
+        int x = (int)MathF.Round(c.X), y = (int)MathF.Round(c.Y);
+        return new Rectangle(x, y, (int)MathF.Round(c.X + c.Width) - x, (int)MathF.Round(c.Y + c.Height) - y);
+    }
+
+    private void DrawText(in DrawCommand c)
+    {
+        if (string.IsNullOrEmpty(c.Text)) return;
+        var font = Fonts.Get(c.Script, c.FontSize);
+        if (font is null) return;
+        var color = ToColor(c.Color);
+        string text = c.Text;
+        if (c.Align == TextAlign.Left || text.IndexOf('\n', StringComparison.Ordinal) < 0)
+        {
+            float width = c.Align == TextAlign.Left ? 0f : font.MeasureString(text).X;
+            font.DrawText(_batch, text, new Vector2(AlignedX(c, width), c.Y), color);
+            return;
+        }
+        // Several lines: each one aligns on its own.
+        float y = c.Y;
+        int start = 0;
+        while (start <= text.Length)
+        {
+            int end = text.IndexOf('\n', start);
+            if (end < 0) end = text.Length;
+            _line.Clear().Append(text, start, end - start);
+            font.DrawText(_batch, _line, new Vector2(AlignedX(c, font.MeasureString(_line).X), y), color);
+            y += font.LineHeight;
+            start = end + 1;
+        }
+    }
+
+    private static float AlignedX(in DrawCommand c, float width) => c.Align switch
+    {
+        TextAlign.Center => c.X - width / 2f,
+        TextAlign.Right => c.X - width,
+        _ => c.X,
+    };
+}
