@@ -21,6 +21,7 @@ public sealed class ScreenshotTests : IDisposable
         Assert.True(exit == 0, "exit " + exit + ": " + output);
         Assert.True(File.Exists(shot), output);
         Assert.True(File.Exists(Path.Combine(data, SqlitePreferenceStore.FileName)), "preferences belong in --data");
+        Assert.True(File.Exists(Path.Combine(data, LumetrackGame.RunLogName)), "the log belongs in --data");
 
         var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
         Assert.Equal(1920, image.Width);

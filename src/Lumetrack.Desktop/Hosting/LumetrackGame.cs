@@ -22,6 +22,7 @@ public sealed class LumetrackGame : Microsoft.Xna.Framework.Game
     private readonly Stopwatch _frameClock = new();
     private GameRuntime? _runtime;
     private SqlitePreferenceStore? _preferences;
+    private LogFileWriter? _logFile;
     private MonoGameRenderer? _renderer;
     private MonoGameInputSource? _input;
     private SpriteBatch? _present;
@@ -76,7 +77,8 @@ public sealed class LumetrackGame : Microsoft.Xna.Framework.Game
 
     protected override void LoadContent()
     {
-        _preferences = SqlitePreferenceStore.OpenInFolder(_paths.DataFolder);
+        _logFile = OpenRunLog(_paths.DataFolder, Log);
+        _preferences = SqlitePreferenceStore.OpenInFolder(_paths.DataFolder, Log);
         var resources = new ResourceStore(_paths.ContentRoot);
         var fonts = FontLibrary.Load(resources, Log);
         _renderer = new MonoGameRenderer(GraphicsDevice, fonts, new TextureCache(GraphicsDevice, resources, Log));
@@ -133,6 +135,29 @@ public sealed class LumetrackGame : Microsoft.Xna.Framework.Game
         base.Draw(gameTime);
     }
 
+    /// <summary>Name of the log of the current run in the data folder; the run before keeps <see cref="PreviousRunLogName"/>.</summary>
+    public const string RunLogName = "game.log";
+    public const string PreviousRunLogName = "game.previous.log";
+
+    /// <summary>Starts this run's log file in the data folder, keeping the previous run's log beside it.</summary>
+    internal static LogFileWriter? OpenRunLog(string dataFolder, GameLog log)
+    {
+        try
+        {
+            var path = System.IO.Path.Combine(dataFolder, RunLogName);
+            if (File.Exists(path)) File.Move(path, System.IO.Path.Combine(dataFolder, PreviousRunLogName), overwrite: true);
+            return new LogFileWriter(log, path);
+        }
+        catch (IOException)
+        {
+            return null; // a log that cannot be written must not keep the game from starting
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
         _runtime?.ApplicationPause(true);
@@ -146,6 +171,7 @@ public sealed class LumetrackGame : Microsoft.Xna.Framework.Game
         _renderer?.Dispose();
         _present?.Dispose();
         _preferences?.Dispose();
+        _logFile?.Dispose();
         base.UnloadContent();
     }
 
