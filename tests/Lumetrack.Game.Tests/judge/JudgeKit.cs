@@ -16,7 +16,7 @@ internal sealed class JudgeKit
         var runtime = Host.Runtime;
         Player = new ThePlayerData();
         runtime.CreateObject(ThePlayerData.ObjectName).AddComponent(Player);
-        // The profile load is not wanted here: mark the object as started by taking it out of the frame.
+        // The profile is not loaded from a store here: a disabled player data never starts.
         Player.Enabled = false;
         setup?.Invoke(Player);
 

@@ -213,7 +213,7 @@ public class PandingTests
         Assert.Equal(3_000_000f, p.MSCORE);
         Assert.Equal(0f, p.ACCURACY);
         Assert.Equal(0f, p.OnlineEnemyScore);
-        Assert.True(float.IsFinite(kit.Hp.HPNOW));
+        Assert.Equal(50f - 1.5f - 3f, kit.Hp.HPNOW); // no gain without weight, the losses still count
         Assert.True(float.IsFinite(p.HP));
         Assert.Equal("0", CenterCounter.Format(2, p.SCORE));
     }
