@@ -37,6 +37,11 @@ internal sealed class LaneInputKit
     public static void Feed(LaneInputRecords records, InputState state, LaneMap map)
     {
         records.NextFrame();
-        foreach (var t in state.Touches) records.Read(t.FingerId, map.Evaluate(t.Position.X), t.Position.Y, t.Phase);
+        var touches = state.Touches;
+        for (int i = 0; i < touches.Count; i++) // an index loop: the allocation test uses this too
+        {
+            var t = touches[i];
+            records.Read(t.FingerId, map.Evaluate(t.Position.X), t.Position.Y, t.Phase);
+        }
     }
 }
