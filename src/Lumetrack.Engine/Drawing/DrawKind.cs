@@ -10,4 +10,7 @@ public enum DrawKind
 
     /// <summary>A line of text (rich-text markup already resolved).</summary>
     Text,
+
+    /// <summary>A triangle mesh with a material, on the play field.</summary>
+    Mesh,
 }

@@ -29,6 +29,16 @@ public sealed class DrawList
         Add(new DrawCommand(DrawKind.Text, layer, order, x, y, 0, size, color, Text: text, FontSize: size,
             Align: align, Script: script));
 
+    /// <summary>A flat quad on the play field from (x, z) to (x + width, z + depth) at height y; no texture draws a solid colour.</summary>
+    public void WorldQuad(int order, string? texture, float x, float y, float z, float width, float depth, Rgba color) =>
+        Add(new DrawCommand(texture is null ? DrawKind.Rect : DrawKind.Sprite, DrawLayer.World, order, x, z, width, depth,
+            color, Texture: texture, Elevation: y));
+
+    /// <summary>A mesh in world coordinates with its material.</summary>
+    public void Mesh(int order, Mesh mesh, Material material) =>
+        Add(new DrawCommand(DrawKind.Mesh, DrawLayer.World, order, 0, 0, 0, 0, material.Color, Texture: material.Texture,
+            Mesh: mesh, Material: material));
+
     /// <summary>The commands in drawing order.</summary>
     public IReadOnlyList<DrawCommand> Commands
     {
