@@ -75,7 +75,7 @@ public sealed class PiecewiseLinearMap
             else hi = mid;
         }
         double t0 = _times[lo], v0 = _values[lo];
-        return v0 + (_values[hi] - v0) * ((time - t0) / (_times[hi] - t0));
+        return v0 + (_values[hi] - v0) * (time - t0) / (_times[hi] - t0);
     }
 
     /// <summary>The same map as an engine curve (linear keyframes, clamped ends), for code that wants one.</summary>
