@@ -49,6 +49,41 @@ public class ChartToolTests
         Assert.Equal(3 + 2 + 1 + 2, root.GetProperty("onpuWeightCount").GetInt32());
     }
 
+    /// <summary>song.txt: offset 0.1 s, 150 bpm (1600 ms a measure), scroll 1.5 from measure 2 (3300 ms).</summary>
+    [Fact]
+    public void InspectGivesEveryNoteItsTimesAndTheTailsTheirParents()
+    {
+        var root = Inspect();
+        Assert.True(root.GetProperty("timed").GetBoolean());
+        var times = root.GetProperty("onpu").EnumerateArray()
+            .Select(n => (n.GetProperty("ms").GetSingle(), n.GetProperty("dms").GetSingle(),
+                n.GetProperty("parent_ms").GetSingle(), n.GetProperty("parent_dms").GetSingle(),
+                n.GetProperty("parent_pos").GetSingle(), n.GetProperty("parent_width").GetSingle()))
+            .ToArray();
+        Assert.Equal(
+            new[]
+            {
+                (100f, 100f, 0f, 0f, 0f, 0f),
+                (1700f, 1700f, 0f, 0f, 0f, 0f),
+                (3300f, 3300f, 1700f, 1700f, 3f, 4f),
+                (4900f, 3300f + 1600 * 1.5f, 3300f, 3300f, 4f, 4f),
+            },
+            times);
+    }
+
+    [Fact]
+    public void InspectOfAChartWithoutTempoSaysSoAndPutsTheNotesAtTheOffset()
+    {
+        var (code, stdout, stderr) = Run("inspect", Fixture("untimed.txt"));
+        Assert.Equal(0, code);
+        Assert.Contains("beat", stderr);
+        Assert.Contains("no usable tempo", stderr);
+        var root = JsonDocument.Parse(stdout).RootElement;
+        Assert.False(root.GetProperty("timed").GetBoolean());
+        Assert.All(root.GetProperty("onpu").EnumerateArray(), n => Assert.Equal(500f, n.GetProperty("ms").GetSingle()));
+        Assert.Equal(500f, root.GetProperty("onpu")[1].GetProperty("parent_ms").GetSingle());
+    }
+
     [Fact]
     public void InspectAppliesMirror() =>
         Assert.Equal(

@@ -5,7 +5,11 @@ using Lumetrack.Game;
 
 namespace Lumetrack.Charts;
 
-/// <summary>The chart record as indented JSON (numbers are always written with "." by the writer).</summary>
+/// <summary>
+/// The chart record as indented JSON (numbers are always written with "." by the writer). Each note
+/// carries its times as the record holds them (<c>ms</c>, <c>dms</c> and the tail's parent copies);
+/// "timed" says whether the chart has a usable tempo entry.
+/// </summary>
 public static class ChartJson
 {
     public static string Write(TheGameManager.LMTBFile chart)
@@ -18,6 +22,7 @@ public static class ChartJson
             w.WriteString("ndname", chart.ndname);
             w.WriteNumber("offset", chart.offset);
             w.WriteNumber("beat", chart.beat);
+            w.WriteBoolean("timed", TempoMap.IsTimed(chart));
 
             w.WriteStartArray("bpms");
             foreach (var b in chart.bpms)
@@ -63,6 +68,12 @@ public static class ChartJson
         w.WriteNumber("parent", n.parent);
         w.WriteString("mode", n.mode);
         w.WriteNumber("realid", n.realid);
+        w.WriteNumber("ms", n.ms);
+        w.WriteNumber("dms", n.dms);
+        w.WriteNumber("parent_ms", n.parent_ms);
+        w.WriteNumber("parent_dms", n.parent_dms);
+        w.WriteNumber("parent_pos", n.parent_pos);
+        w.WriteNumber("parent_width", n.parent_width);
         w.WriteEndObject();
     }
 }
