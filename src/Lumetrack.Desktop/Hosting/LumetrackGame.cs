@@ -93,6 +93,8 @@ public sealed class LumetrackGame : Microsoft.Xna.Framework.Game
             Log = Log,
             DataPath = _paths.DataFolder,
         });
+        _input.LaneMap = MonoGameInputSource.LaneMapOf(_runtime);
+        _input.StartTouchScreen(Log);
         if (!AudioAvailable) Log.Warning("No audio device: the game runs without sound.");
         GameScenes.RegisterAll(_runtime);
         _runtime.Scenes.LoadScene(GameScenes.FirstScene);
@@ -109,6 +111,7 @@ public sealed class LumetrackGame : Microsoft.Xna.Framework.Game
 
         _input.WindowActive = IsActive;
         _input.View = _view;
+        _input.WindowSize = (GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
         // A scripted run steps a steady 1/target second per frame, so its frames are reproducible.
         double dt = scripted ? ScriptedStep(_runtime.Time.TargetFrameRate) : gameTime.ElapsedGameTime.TotalSeconds;
         _runtime.Step(dt);
@@ -166,6 +169,7 @@ public sealed class LumetrackGame : Microsoft.Xna.Framework.Game
 
     protected override void UnloadContent()
     {
+        _input?.Dispose();
         _renderer?.Textures.Dispose();
         _renderer?.Fonts.Dispose();
         _renderer?.Dispose();

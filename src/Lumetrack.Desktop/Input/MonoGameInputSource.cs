@@ -1,4 +1,5 @@
 using Lumetrack.Engine;
+using Lumetrack.Game;
 using Microsoft.Xna.Framework.Input;
 
 namespace Lumetrack.Desktop;
@@ -9,48 +10,110 @@ namespace Lumetrack.Desktop;
 /// letterbox, so a click on the canvas' bottom-left corner is (0, 0) whatever the window size).
 /// </summary>
 /// <remarks>
-/// Touch sources, each owning a range of finger ids: the mouse's left button is finger 0. A touch
-/// screen's fingers and the keyboard's virtual lane fingers come next in <see cref="PollTouches"/>,
-/// with ids of their own so they never collide with the mouse.
+/// Touch sources, each owning a range of finger ids: the mouse's left button is finger 0, a touch
+/// screen's fingers are 1 … 9 (<see cref="TouchScreenFingers"/>, fed by <see cref="SdlEventWatch"/>),
+/// and the keyboard's virtual lane fingers are 10 … 19 (<see cref="KeyboardFingers"/>), added only
+/// while the play field's lane input exists (<see cref="LaneMap"/>). While the window has no focus
+/// every key counts as released (so no virtual finger stays down) and touch screen fingers end.
 /// </remarks>
-public sealed class MonoGameInputSource : IInputSource
+public sealed class MonoGameInputSource : IInputSource, IDisposable
 {
     public const int MouseFingerId = 0;
 
     private readonly bool[] _held = new bool[KeyMap.CodeLimit];
     private readonly MouseFinger _mouse = new(MouseFingerId);
+    private readonly KeyboardFingers _keyboardFingers;
+    private SdlEventWatch? _watch;
     private bool _mouseHeld;
+    private bool _wasActive = true;
+
+    public MonoGameInputSource(KeyboardLayout? keyboardLayout = null)
+    {
+        _keyboardFingers = new KeyboardFingers(keyboardLayout);
+    }
 
     /// <summary>Where the canvas lies in the window; the host updates it when the window changes.</summary>
     public Letterbox View { get; set; } = Letterbox.Fit(Letterbox.DefaultCanvasWidth, Letterbox.DefaultCanvasHeight);
 
+    /// <summary>The window's size in pixels (what <see cref="View"/> was fitted to), for touch screen positions.</summary>
+    public (int Width, int Height) WindowSize { get; set; } = (Letterbox.DefaultCanvasWidth, Letterbox.DefaultCanvasHeight);
+
     /// <summary>False while the window has no focus: no new presses start then.</summary>
     public bool WindowActive { get; set; } = true;
 
-    public void Poll(InputState state)
+    /// <summary>
+    /// The lane map of the play field's lane input, or null when no play field is running; keyboard
+    /// virtual fingers are placed through it and are added only while it is there.
+    /// </summary>
+    public Func<LaneMap?>? LaneMap { get; set; }
+
+    /// <summary>The lane map of <paramref name="runtime"/>'s lane input (the scene's <see cref="InputManager"/>), when there is one.</summary>
+    public static Func<LaneMap?> LaneMapOf(GameRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        return () => runtime.FindBehaviour<InputManager>()?.curve;
+    }
+
+    /// <summary>The raw SDL events this source reads: a touch screen's fingers and quick mouse clicks.</summary>
+    public SdlEventSink Events { get; } = new();
+
+    public KeyboardFingers KeyboardFingers => _keyboardFingers;
+
+    /// <summary>Starts reading SDL's finger events (touch screens); logs one line either way.</summary>
+    /// <returns>True when the touch screen input is live.</returns>
+    public bool StartTouchScreen(GameLog log)
+    {
+        _watch ??= SdlEventWatch.TryStart(Events, log);
+        return _watch is not null;
+    }
+
+    public void Poll(InputState state) => Poll(state, Keyboard.GetState(), Mouse.GetState());
+
+    /// <summary>One frame's poll from given device states (what <see cref="Poll(InputState)"/> reads).</summary>
+    internal void Poll(InputState state, in KeyboardState keyboard, in MouseState mouse)
     {
         state.ScreenWidth = View.CanvasWidth;
         state.ScreenHeight = View.CanvasHeight;
-        PollKeys(state, Keyboard.GetState());
-        PollTouches(state);
+        PollKeys(state, keyboard);
+        PollMouse(state, mouse);
+        PollTouchScreen(state);
+        if (LaneMap?.Invoke() is { } map) _keyboardFingers.Poll(state, map);
+        _wasActive = WindowActive;
     }
 
-    private void PollKeys(InputState state, KeyboardState keyboard)
+    public void Dispose()
+    {
+        _watch?.Dispose();
+        _watch = null;
+    }
+
+    private void PollKeys(InputState state, in KeyboardState keyboard)
     {
         var entries = KeyMap.Entries;
         Array.Clear(_held);
-        foreach (var m in entries)
-            if (keyboard.IsKeyDown(m.Key)) _held[m.Code] = true;
+        if (WindowActive)
+            foreach (var m in entries)
+                if (keyboard.IsKeyDown(m.Key)) _held[m.Code] = true;
         foreach (var m in entries) state.SetKey(m.Code, _held[m.Code]);
     }
 
-    private void PollTouches(InputState state)
+    private void PollMouse(InputState state, in MouseState mouse)
     {
-        var mouse = Mouse.GetState();
+        int presses = Events.TakeMousePresses();
+        if (!WindowActive && !_mouseHeld) presses = 0; // the click that gives the window its focus is not a tap
         bool pressed = mouse.LeftButton == ButtonState.Pressed && (WindowActive || _mouseHeld);
-        if (_mouse.Next(pressed, View.WindowToTouch(mouse.X, mouse.Y), out var touch)) state.AddTouch(touch);
+        if (_mouse.Next(pressed, View.WindowToTouch(mouse.X, mouse.Y), out var touch, presses)) state.AddTouch(touch);
         _mouseHeld = pressed;
-        // Touch screen fingers and keyboard virtual fingers are added here.
     }
 
+    private void PollTouchScreen(InputState state)
+    {
+        if (!WindowActive)
+        {
+            if (_wasActive) Events.Fingers.CancelAll(state);
+            return; // events wait in the queue until the window is back
+        }
+        var (width, height) = WindowSize;
+        Events.Fingers.Poll(state, View, width, height);
+    }
 }
