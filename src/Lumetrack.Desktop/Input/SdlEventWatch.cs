@@ -18,6 +18,8 @@ public sealed unsafe class SdlEventWatch : IDisposable
     public static string LibraryFileName =>
         OperatingSystem.IsWindows() ? "SDL2.dll" : OperatingSystem.IsMacOS() ? "libSDL2-2.0.0.dylib" : "libSDL2-2.0.so.0";
 
+    private const uint InitVideo = 0x20;
+
     private readonly delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int>, IntPtr, void> _delEventWatch;
     private GCHandle _sinkHandle;
 
@@ -51,7 +53,11 @@ public sealed unsafe class SdlEventWatch : IDisposable
             log.Info("Touch screen input is not available: the SDL library has no event watches.");
             return null;
         }
-        if (NativeLibrary.TryGetExport(library, "SDL_GetTouchDeviceType", out var deviceType))
+        // SDL answers for a touch device it does not know by asking the video driver, so the question
+        // is only safe (and only needed) once the window's video system runs.
+        if (NativeLibrary.TryGetExport(library, "SDL_WasInit", out var wasInit) &&
+            ((delegate* unmanaged[Cdecl]<uint, uint>)wasInit)(InitVideo) != 0 &&
+            NativeLibrary.TryGetExport(library, "SDL_GetTouchDeviceType", out var deviceType))
             sink.TouchDeviceType = (delegate* unmanaged[Cdecl]<long, int>)deviceType;
         if (NativeLibrary.TryGetExport(library, "SDL_SetHint", out var setHint))
             SetHint((delegate* unmanaged[Cdecl]<byte*, byte*, int>)setHint, "SDL_TOUCH_MOUSE_EVENTS"u8, "0"u8);
@@ -101,7 +107,7 @@ public sealed unsafe class SdlEventWatch : IDisposable
     /// The SDL MonoGame loaded: its own handle when it can be read, else the library file looked up
     /// where MonoGame looks for it (beside the program, then its runtime folder, then the system).
     /// </summary>
-    private static IntPtr FindLibrary()
+    internal static IntPtr FindLibrary()
     {
         try
         {
