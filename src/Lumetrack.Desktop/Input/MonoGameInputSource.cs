@@ -22,7 +22,8 @@ public sealed class MonoGameInputSource : IInputSource, IDisposable
 
     private readonly bool[] _held = new bool[KeyMap.CodeLimit];
     private readonly MouseFinger _mouse = new(MouseFingerId);
-    private readonly KeyboardFingers _keyboardFingers;
+    private KeyboardFingers _keyboardFingers;
+    private bool _fingersInUse;
     private SdlEventWatch? _watch;
     private bool _mouseHeld;
     private bool _wasActive = true;
@@ -67,17 +68,19 @@ public sealed class MonoGameInputSource : IInputSource, IDisposable
         return _watch is not null;
     }
 
-    public void Poll(InputState state) => Poll(state, Keyboard.GetState(), Mouse.GetState());
+    /// <summary>Where the keyboard's and the mouse's states come from (MonoGame's; tests script them).</summary>
+    internal Func<KeyboardState> ReadKeyboard { get; set; } = static () => Keyboard.GetState();
+    internal Func<MouseState> ReadMouse { get; set; } = static () => Mouse.GetState();
 
-    /// <summary>One frame's poll from given device states (what <see cref="Poll(InputState)"/> reads).</summary>
-    internal void Poll(InputState state, in KeyboardState keyboard, in MouseState mouse)
+    public void Poll(InputState state)
     {
+        ArgumentNullException.ThrowIfNull(state);
         state.ScreenWidth = View.CanvasWidth;
         state.ScreenHeight = View.CanvasHeight;
-        PollKeys(state, keyboard);
-        PollMouse(state, mouse);
+        PollKeys(state, ReadKeyboard());
+        PollMouse(state, ReadMouse());
         PollTouchScreen(state);
-        if (LaneMap?.Invoke() is { } map) _keyboardFingers.Poll(state, map);
+        PollKeyboardFingers(state);
         _wasActive = WindowActive;
     }
 
@@ -95,6 +98,21 @@ public sealed class MonoGameInputSource : IInputSource, IDisposable
             foreach (var m in entries)
                 if (keyboard.IsKeyDown(m.Key)) _held[m.Code] = true;
         foreach (var m in entries) state.SetKey(m.Code, _held[m.Code]);
+    }
+
+    private void PollKeyboardFingers(InputState state)
+    {
+        if (LaneMap?.Invoke() is { } map)
+        {
+            _keyboardFingers.Poll(state, map);
+            _fingersInUse = true;
+        }
+        else if (_fingersInUse)
+        {
+            // The play field is gone: the next one starts with no finger down, keys held now land anew.
+            _keyboardFingers = new KeyboardFingers(_keyboardFingers.Layout);
+            _fingersInUse = false;
+        }
     }
 
     private void PollMouse(InputState state, in MouseState mouse)

@@ -32,6 +32,35 @@ public class MouseFingerTests
         }
     }
 
+    [Theory]
+    // Frames as "button presses-since-last-frame", e.g. "up 1" = a click that was released before the
+    // frame read the button; the answer is each frame's phase letter (B, M, S, E, - for none).
+    [InlineData("up 1 | up 0 | up 0", "B E -")] // a quick click is a tap
+    [InlineData("up 1 | down 1 | down 0 | up 0", "B E B E")] // a quick click, then a held press
+    [InlineData("down 1 | down 0 | up 0", "B S E")] // an ordinary press: its press is the landing
+    [InlineData("down 1 | down 1 | down 0 | up 0", "B E B E")] // let go and pressed again between two frames
+    [InlineData("down 0 | down 0 | up 0", "B S E")] // without press counts (no event watch) the button alone
+    [InlineData("up 2 | up 0 | up 0", "B E -")] // two clicks in one frame: one tap (a frame holds one landing)
+    public void Presses_between_frames_are_not_lost(string frames, string phases)
+    {
+        var finger = new MouseFinger(0);
+        var seen = new List<char>();
+        foreach (var frame in frames.Split('|', StringSplitOptions.TrimEntries))
+        {
+            var parts = frame.Split(' ');
+            bool any = finger.Next(parts[0] == "down", new Vector2(1, 1), out var touch, int.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture));
+            seen.Add(!any ? '-' : touch.Phase switch
+            {
+                TouchPhase.Began => 'B',
+                TouchPhase.Moved => 'M',
+                TouchPhase.Stationary => 'S',
+                TouchPhase.Ended => 'E',
+                _ => 'C',
+            });
+        }
+        Assert.Equal(phases, string.Join(' ', seen));
+    }
+
     [Fact]
     public void Cancel_ends_a_held_press_once()
     {
