@@ -11,7 +11,14 @@ public unsafe class SdlEventWatchTests
     [Fact]
     public void Finds_the_sdl_library_monogame_runs_on()
     {
-        Assert.NotEqual(IntPtr.Zero, SdlEventWatch.FindLibrary());
+        var found = SdlEventWatch.FindLibrary();
+        Assert.NotEqual(IntPtr.Zero, found);
+        // MonoGame keeps its handle in its SDL binding; the watch must hook that very library.
+        var own = typeof(Microsoft.Xna.Framework.Game).Assembly.GetType("Sdl")!
+            .GetField("NativeLibrary", System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public)!
+            .GetValue(null);
+        Assert.Equal(own, found);
+        Assert.True(NativeLibrary.TryGetExport(found, "SDL_AddEventWatch", out _));
     }
 
     [Fact]
