@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Lumetrack.Game;
 
 // Grades, ranks, ratings and the skill point, experience and level, the purple-ticket rule and the
@@ -48,7 +50,7 @@ public partial class ThePlayerData
         int index = SkillPoint.AddReplacingLowest(SongRate, f, out float old);
         if (index >= 0)
         {
-            Runtime.Log.Info("入れ替え！No." + index.ToString(System.Globalization.CultureInfo.InvariantCulture)
+            Runtime.Log.Info("入れ替え！No." + index.ToString(CultureInfo.InvariantCulture)
                 + " SongRate:" + FormatRate(old) + "->" + FormatRate(f));
         }
         UpdateSongRate();
@@ -109,5 +111,5 @@ public partial class ThePlayerData
         RankRatingCurve = curves.RankRating;
     }
 
-    private static string FormatRate(float rate) => rate.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    private static string FormatRate(float rate) => rate.ToString(CultureInfo.InvariantCulture);
 }

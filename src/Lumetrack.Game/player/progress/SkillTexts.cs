@@ -3,6 +3,9 @@ namespace Lumetrack.Game;
 /// <summary>The level labels of the six skills and the names and descriptions of the six supports.</summary>
 public static class SkillTexts
 {
+    /// <summary>Number of supports.</summary>
+    public const int SupportCount = 6;
+
     private static readonly string[][] SkillLevelTexts =
     {
         new[] { "NONE", "100", "200", "300", "500", "700", "1000" },
@@ -46,9 +49,6 @@ public static class SkillTexts
             "改變GOOD判定。\n支援 Lv1 : 沒有傷害\n支援 Lv2 : Good->Perfect",
         },
     };
-
-    /// <summary>Number of supports.</summary>
-    public const int SupportCount = 6;
 
     /// <summary>The level labels of skill slot <paramref name="skill"/> (level 0 first); none for a slot outside 0 … 5.</summary>
     public static IReadOnlyList<string> GetTSkillSet(int skill) =>
