@@ -49,14 +49,17 @@ public partial class ThePlayerData
     {
     }
 
-    /// <summary>Seam for deriving <see cref="PlayerLevel"/> from the experience, before the first save.</summary>
+    /// <summary>Loads the progression curves, then derives <see cref="PlayerLevel"/> from the experience, before the first save.</summary>
     private void ComputeLevelFromExperience()
     {
+        LoadProgressionCurves();
+        ExpToLevel();
     }
 
-    /// <summary>Seam for deriving the skill point <see cref="PlayerRate"/> from <see cref="SongRate"/>.</summary>
+    /// <summary>Derives the skill point <see cref="PlayerRate"/> from <see cref="SongRate"/> (no save).</summary>
     private void ComputeSkillPoint()
     {
+        PlayerRate = SkillPoint.TopAverage(SongRate);
     }
 
     /// <summary>Seam for filling <see cref="SongListKeywordTitle"/> and <see cref="SongListKeywordArtist"/> from the song list.</summary>

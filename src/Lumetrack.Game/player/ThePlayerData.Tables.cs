@@ -22,10 +22,13 @@ public partial class ThePlayerData
     public Dictionary<string, string> SongListKeywordTitle = new(StringComparer.Ordinal);
     public Dictionary<string, string> SongListKeywordArtist = new(StringComparer.Ordinal);
 
-    /// <summary>Experience → level value, score → rank value, score → rating bonus.</summary>
-    public AnimationCurve ExpLevelCurve = new();
-    public AnimationCurve ScoreRankCurve = new();
-    public AnimationCurve RankRatingCurve = new();
+    /// <summary>
+    /// Experience → level value, score → rank value, score → rating bonus. They start as the built-in
+    /// curves and are replaced by the content data when the profile loads.
+    /// </summary>
+    public AnimationCurve ExpLevelCurve = ProgressionCurves.BuiltInExpLevelCurve();
+    public AnimationCurve ScoreRankCurve = ProgressionCurves.BuiltInScoreRankCurve();
+    public AnimationCurve RankRatingCurve = ProgressionCurves.BuiltInRankRatingCurve();
 
     /// <summary>Judgement windows in ms, indexed by the level of skill slot 3 (NM, HD, EX, EX+).</summary>
     public float[] PJms { get; set; } = { 30, 20, 10, 10 };

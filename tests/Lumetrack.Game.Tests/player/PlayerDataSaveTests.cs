@@ -94,6 +94,9 @@ public class PlayerDataSaveTests
         var store = new MemoryPreferenceStore();
         var saved = PlayerDataFixture.Load(store);
         SetNonDefaults(saved);
+        // Level and skill point are derived from the stored experience and ratings; bring them up to date.
+        saved.ExpToLevel();
+        saved.UpdateSongRate();
         saved.SAVE();
 
         var loaded = PlayerDataFixture.Load(store);
