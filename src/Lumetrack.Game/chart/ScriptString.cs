@@ -38,4 +38,16 @@ public static class ScriptString
 
     /// <summary>Deletes every space character.</summary>
     public static string RemoveSpace(string text) => text.Replace(" ", "", StringComparison.Ordinal);
+
+    /// <summary>Turns every "#" into a line break (credit lines of the song list write breaks as "#").</summary>
+    public static string SetShapeToBR(string text) => text.Replace("#", "\n", StringComparison.Ordinal);
+
+    /// <summary>
+    /// Turns the full-width stand-ins "＞", "＜" and "＃" into "&gt;", "&lt;" and "#". Run after
+    /// <see cref="SetShapeToBR"/>, so a written "＃" stays a visible sign instead of a break.
+    /// </summary>
+    public static string SetSankakkoToHankaku(string text) => text
+        .Replace("＞", ">", StringComparison.Ordinal)
+        .Replace("＜", "<", StringComparison.Ordinal)
+        .Replace("＃", "#", StringComparison.Ordinal);
 }

@@ -65,6 +65,7 @@ public partial class ThePlayerData
     /// <summary>Seam for filling <see cref="SongListKeywordTitle"/> and <see cref="SongListKeywordArtist"/> from the song list.</summary>
     private void ReadSongList()
     {
+        SonglistReadin();
     }
 
     /// <summary>Seam for taking the opponent simulator component of this object.</summary>
