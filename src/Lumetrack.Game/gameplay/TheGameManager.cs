@@ -41,7 +41,16 @@ public partial class TheGameManager : Behaviour
     /// <summary>The grade the end of the chart was reached with; 0 until then.</summary>
     public int EndGrade { get; private set; }
 
-    protected override void Start() => StartCoroutine(Init());
+    /// <summary>
+    /// Start the loading routine when the scene starts. The game scene sets it; a driver made on its
+    /// own (a judge under test, a tool) stays idle until told what to do.
+    /// </summary>
+    public bool LoadOnStart;
+
+    protected override void Start()
+    {
+        if (LoadOnStart) StartCoroutine(Init());
+    }
 
     protected override void Update()
     {
