@@ -173,8 +173,10 @@ public partial class TheOnpu
         _mesh.RecalculateBounds();
     }
 
+    protected override void Update() => FeedEffects();
+
     /// <summary>Feeds the hold effects: the audio filters ahead of the clock, and the camera roll.</summary>
-    protected override void Update()
+    public void FeedEffects()
     {
         var gm = gameManager;
         if (gm is null || hantei_flag) return;
