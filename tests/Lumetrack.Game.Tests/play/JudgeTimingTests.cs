@@ -92,4 +92,19 @@ public class JudgeTimingTests
         Assert.Equal(1, play.Manager.CreatedCount);
         Assert.Equal(1, play.Manager.makenotestart);
     }
+
+    [Fact]
+    public void Held_back_hit_survives_a_frame_that_jumps_past_the_whole_window()
+    {
+        var play = PlayKit.Manual(PlayKit.Note(1, 1, 0.45, 4, 4), PlayKit.Note(2, 1, 0.5, 4, 4));
+        var runner = new TimelinePlayer(play, "t=920 down 6; t=930 up");
+        Assert.True(runner.RunUntil(() => play.Manager.SHINDO >= 935));
+        Assert.Equal(1, Judged(play.Player));
+        // One slow frame of 0.2 s: the clock passes 1060 and 1100 at once.
+        play.Host.RunFrames(1, 0.2);
+        Assert.True(play.Manager.SHINDO > 1100);
+        Assert.Equal((1, 1, 0), (play.Player.PERFECT_J, play.Player.GOOD, play.Player.MISS));
+        Assert.Equal(-80f, play.Player.ResultMSList[1], 2);
+        Assert.Equal(30f, play.Player.AccMSList[1], 2);
+    }
 }
