@@ -10,6 +10,7 @@ public static class ChartTool
     {
         new InspectCommand(),
         new CheckCommand(),
+        new AutoplayCommand(),
     };
 
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr)

@@ -11,5 +11,6 @@ public static class GameScenes
     public static void RegisterAll(GameRuntime runtime)
     {
         runtime.Scenes.Register(StartScreen.SceneName, StartScreen.Build);
+        runtime.Scenes.Register(GameScene.SceneName, GameScene.Build);
     }
 }

@@ -3,12 +3,91 @@ using Lumetrack.Engine;
 namespace Lumetrack.Game;
 
 /// <summary>
-/// The game scene's driver: loads the chart, runs the song clock, creates the note objects and
-/// ends the play. The chart record types and the chart reader live beside the chart code
-/// (chart/TheGameManager.*.cs).
+/// The game scene's driver: loads the chart (TheGameManager.Init.cs), runs the song clock, creates
+/// the note objects as they approach (TheGameManager.Notes.cs) and watches for the end of the chart.
+/// The chart record types and the chart reader live beside the chart code (chart/TheGameManager.*.cs),
+/// the judge in TheGameManager.Judge.cs.
 /// </summary>
 public partial class TheGameManager : Behaviour
 {
     /// <summary>The chart of this play; created empty when the scene starts, filled by <see cref="SonglistReadin"/>.</summary>
     public LMTBFile lmtbfile = new();
+
+    /// <summary>The lane input and the mesh queue of the scene.</summary>
+    public InputManager? inputManager;
+    public MeshDrawer? meshDrawer;
+
+    /// <summary>The song of the play.</summary>
+    public IPlayableSong? BGMManager;
+
+    /// <summary>The end of the chart has been reached.</summary>
+    public bool endFlag;
+
+    /// <summary>Loading is done; the per-frame update runs.</summary>
+    public bool isstartflag;
+
+    /// <summary>The play is paused.</summary>
+    public bool isPause;
+
+    /// <summary>The player's rail speed kept while the tutorial plays at speed 3.</summary>
+    public int TutorialSpeed = 3;
+
+    /// <summary>
+    /// Raised once, in the frame every note has been judged (unless a game over has started), with
+    /// the grade of the play. The end routine (music fade and scene change) listens here.
+    /// </summary>
+    public event Action<int>? EndEventStarted;
+
+    /// <summary>The grade the end of the chart was reached with; 0 until then.</summary>
+    public int EndGrade { get; private set; }
+
+    /// <summary>
+    /// Start the loading routine when the scene starts. The game scene sets it; a driver made on its
+    /// own (a judge under test, a tool) stays idle until told what to do.
+    /// </summary>
+    public bool LoadOnStart;
+
+    protected override void Start()
+    {
+        if (LoadOnStart) StartCoroutine(Init());
+    }
+
+    protected override void Update()
+    {
+        if (!isstartflag) return;
+        var song = BGMManager;
+        if (song is not null)
+        {
+            AdvanceClock(Runtime.Time.DeltaTime, song);
+            AnnounceScrollSpeed();
+        }
+        // The hold effects read what the notes fed, then the lists start empty for the next frame.
+        ClearEffectLists();
+        CheckEndOfChart();
+        MakeNotes();
+    }
+
+    /// <summary>Step 4 of the frame: the end of the chart once every note has a judge value.</summary>
+    public void CheckEndOfChart()
+    {
+        var g = global;
+        if (g is null || endFlag || g.ResultMSList.Count < lmtbfile.onpu.Count) return;
+        endFlag = true;
+        if (bgameover) return;
+        EndGrade = PlayGrade(g);
+        EndEventStarted?.Invoke(EndGrade);
+    }
+
+    /// <summary>
+    /// The grade of the finished play: 5 when PERFECT, GOOD and MISS are all 0; 4 when GOOD and MISS
+    /// are 0; 3 when MISS is 0; 2 when HP is above 0; else 1.
+    /// </summary>
+    public static int PlayGrade(ThePlayerData g)
+    {
+        ArgumentNullException.ThrowIfNull(g);
+        if (g.PERFECT == 0 && g.GOOD == 0 && g.MISS == 0) return 5;
+        if (g.GOOD == 0 && g.MISS == 0) return 4;
+        if (g.MISS == 0) return 3;
+        return g.HP > 0 ? 2 : 1;
+    }
 }

@@ -1,0 +1,157 @@
+using System.Numerics;
+using Lumetrack.Engine;
+
+namespace Lumetrack.Game;
+
+/// <summary>
+/// The play field's side of the judge, drawn with simple timed shapes until the art arrives: the
+/// judgement display over each judged note, hit bursts on the rail, the four grade flashes, the tip
+/// notices and the red damage overlay. Hit bursts live in a fixed pool, so judging allocates nothing
+/// here beyond the judgement display's object.
+/// </summary>
+public sealed class PlayFieldEffects : Behaviour, IJudgementEffects, IDrawSource
+{
+    public const float CanvasWidth = 1920f, CanvasHeight = 1080f;
+
+    /// <summary>Seconds a hit burst and a tip stay.</summary>
+    public const float HitLife = 0.3f;
+    public const float TipLife = 2f;
+
+    /// <summary>Flashes above this opacity fade by 2 per second; at or below it they go out.</summary>
+    public const float FlashFloor = 0.1f;
+
+    /// <summary>Per frame the damage overlay loses this share of its opacity; at 0.001 or less it is hidden.</summary>
+    public const float OverlayFade = 0.2f;
+
+    public const int HitPool = 64;
+
+    private static readonly string[] FlashTextures = { "flash/perfect_j", "flash/perfect", "flash/good", "flash/miss" };
+    private static readonly Rgba[] FlashColors =
+    {
+        new(0.2f, 1f, 0.4f), new(1f, 0.9f, 0.2f), new(1f, 0.5f, 0f), new(1f, 0.1f, 0.1f),
+    };
+
+    private readonly HitBurst[] _hits = new HitBurst[HitPool];
+    private int _nextHit;
+
+    /// <summary>Opacity of the four grade flashes, PERFECT_J … MISS.</summary>
+    public float[] FlashAlpha { get; } = new float[4];
+
+    /// <summary>Opacity of the red damage overlay (0 hidden).</summary>
+    public float OverlayAlpha { get; private set; }
+
+    /// <summary>The tip shown ("flick", "bomb") and its seconds left.</summary>
+    public string TipName { get; private set; } = "";
+    public float TipTime { get; private set; }
+
+    /// <summary>Judgements handed to the AI opponent (AI battles only), and counter refreshes.</summary>
+    public int AIChecks { get; private set; }
+    public int CounterChanges { get; private set; }
+
+    /// <summary>The judgement display made last.</summary>
+    public HanteiImage? LastJudgement { get; private set; }
+
+    /// <summary>Live hit bursts.</summary>
+    public int ActiveHits
+    {
+        get
+        {
+            int n = 0;
+            for (int i = 0; i < _hits.Length; i++)
+                if (_hits[i].Time > 0) n++;
+            return n;
+        }
+    }
+
+    /// <summary>The canvas point (1920×1080, origin top left) where the main camera shows <paramref name="world"/>.</summary>
+    public static Vector2 CanvasPoint(GameRuntime runtime, Vector3 world)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        var camera = Camera.Main(runtime);
+        var input = runtime.Input;
+        if (camera is null || input.ScreenWidth <= 0 || input.ScreenHeight <= 0) return new Vector2(CanvasWidth / 2, CanvasHeight / 2);
+        var screen = camera.WorldToScreenPoint(world);
+        return new Vector2(screen.X * CanvasWidth / input.ScreenWidth, CanvasHeight - screen.Y * CanvasHeight / input.ScreenHeight);
+    }
+
+    public void ShowJudgement(Vector3 pos, int image, int mark, float ms) =>
+        LastJudgement = HanteiImage.Create(Runtime, CanvasPoint(Runtime, pos), image, mark, ms);
+
+    public void AICheck(int kind) => AIChecks++;
+
+    public void HitEffect(int k, Vector3 pos, float scale)
+    {
+        _hits[_nextHit] = new HitBurst(pos, scale, HitLife);
+        _nextHit = (_nextHit + 1) % _hits.Length;
+    }
+
+    public void Flash(JudgeGrade grade)
+    {
+        int i = (int)grade;
+        if ((uint)i < (uint)FlashAlpha.Length) FlashAlpha[i] = 1f;
+    }
+
+    void IJudgementEffects.Tip(string name)
+    {
+        TipName = name;
+        TipTime = TipLife;
+    }
+
+    public void DamageOverlay() => OverlayAlpha = 1f;
+
+    public void CountersChanged() => CounterChanges++;
+
+    protected override void Update()
+    {
+        float dt = Runtime.Time.DeltaTime;
+        for (int i = 0; i < FlashAlpha.Length; i++)
+            FlashAlpha[i] = FlashAlpha[i] > FlashFloor ? Math.Max(FlashAlpha[i] - 2f * dt, 0f) : 0f;
+        if (OverlayAlpha > 0f)
+        {
+            OverlayAlpha *= 1f - OverlayFade;
+            if (OverlayAlpha <= 0.001f) OverlayAlpha = 0f;
+        }
+        for (int i = 0; i < _hits.Length; i++)
+            if (_hits[i].Time > 0) _hits[i].Time -= dt;
+        if (TipTime > 0)
+        {
+            TipTime -= dt;
+            if (TipTime <= 0) TipName = "";
+        }
+    }
+
+    public void CollectDraws(DrawList list)
+    {
+        ArgumentNullException.ThrowIfNull(list);
+        for (int i = 0; i < _hits.Length; i++)
+        {
+            var h = _hits[i];
+            if (h.Time <= 0) continue;
+            float grow = h.Scale * (1.5f - h.Time / HitLife * 0.5f);
+            list.WorldQuad(5, "effects/hit", h.Position.X - grow / 2, 0.05f, h.Position.Z - grow / 4, grow, grow / 2,
+                Rgba.White.WithAlpha(h.Time / HitLife));
+        }
+        for (int i = 0; i < FlashAlpha.Length; i++)
+        {
+            if (FlashAlpha[i] <= 0f) continue;
+            list.Sprite(DrawLayer.Canvas, 5, FlashTextures[i], 0, CanvasHeight - 160, CanvasWidth, 160,
+                FlashColors[i].WithAlpha(FlashAlpha[i] * 0.5f));
+        }
+        if (TipName.Length > 0) list.Sprite(DrawLayer.Canvas, 30, TipName == "bomb" ? "tips/bomb" : "tips/flick", 660, 300, 600, 200, Rgba.White);
+        if (OverlayAlpha > 0f) list.Rect(DrawLayer.Canvas, 40, 0, 0, CanvasWidth, CanvasHeight, new Rgba(1f, 0f, 0f, OverlayAlpha * 0.4f));
+    }
+
+    private struct HitBurst
+    {
+        public HitBurst(Vector3 position, float scale, float time)
+        {
+            Position = position;
+            Scale = scale;
+            Time = time;
+        }
+
+        public Vector3 Position;
+        public float Scale;
+        public float Time;
+    }
+}

@@ -1,0 +1,114 @@
+using System.Collections;
+using Lumetrack.Engine;
+
+namespace Lumetrack.Game;
+
+// The loading routine of the game scene, as far as a play without hit-sound mixing needs it:
+// player data, mode rules, chart, time base, note times, judge, near notes and the count-in.
+public partial class TheGameManager
+{
+    /// <summary>
+    /// A chart file to play instead of the packaged chart of the player's song (a test chart or
+    /// the chart tool's file); empty for the packaged chart.
+    /// </summary>
+    public string ChartFile = "";
+
+    /// <summary>Seconds a silent song runs past the chart's last note.</summary>
+    public const double SilentSongTail = 2;
+
+    /// <summary>The loading routine, started when the scene starts.</summary>
+    public IEnumerator Init()
+    {
+        // 1. Player data: the persistent object, or a new one when the scene runs on its own.
+        Runtime.Time.VSyncCount = 0;
+        var g = FindOrCreatePlayerData();
+        global = g;
+        if (hpManager is not null)
+        {
+            hpManager.global = g;
+            hpManager.manager = this;
+        }
+
+        // 2. Courses, battles and events play without skills and supports.
+        if (g.NowMode != 0 || g.OnlineMode != 0 || g.EventMode != 0)
+        {
+            Array.Clear(g.SkillSet);
+            Array.Clear(g.SupportSkill);
+        }
+
+        // 3. Windows.
+        SetJudgeWindows();
+
+        // 4. The tutorial plays its own chart at rail speed 3, partly by itself.
+        if (g.isTutorial)
+        {
+            g.SongHard = 1;
+            g.SongTitle = "Tutorial3";
+            g.SongKeyword = "tutorial3";
+            g.SongArtist = ThePlayerData.TutorialSongArtist;
+            g.GameAuto = 0;
+            TutorialSpeed = g.NoteSpeed;
+            g.NoteSpeed = 3;
+        }
+
+        // 6. HP gauge and counters.
+        hpManager?.Init(g.HP, g.HPMAX);
+        SCORE_INIT();
+
+        // 9–10. Chart, finalisation and the time base.
+        lmtbfile = new LMTBFile();
+        SonglistReadin(ChartFile);
+        FinaliseChart();
+        BuildTimeBase(Runtime.Log);
+
+        // 12. Note times.
+        ComputeNoteTimes(g.DrawOffset, Runtime.Log);
+
+        // 13. The song, started and paused at once at its beginning.
+        var song = BGMManager;
+        if (song is SilentSongPlayback silent && silent.LengthSeconds <= 0) silent.LengthSeconds = ChartEndMs() / 1000 + SilentSongTail;
+
+        // 14. The speed skill raises the pitch outside courses, battles and the tutorial.
+        if (song is not null && g.NowMode == 0 && g.OnlineMode == 0 && !g.isTutorial)
+            song.Pitch = 1 + 0.1 * JudgeWindows.Slot(g.SkillSet, 5);
+        song?.Play();
+        song?.Pause();
+
+        // 15–16. Creation flags and near notes.
+        isCreated.Clear();
+        for (int i = 0; i < lmtbfile.onpu.Count; i++) isCreated.Add(false);
+        makenotestart = 0;
+        NearNotes.Mark(lmtbfile.onpu, GDms);
+
+        // 17. Damage multiplier and the central counter.
+        PrepareJudge();
+
+        // 18. Count-in, then the song.
+        isstartflag = true;
+        if (song is null)
+        {
+            Runtime.Log.Error("曲がありません");
+            yield break;
+        }
+        yield return CCountIn(song, g, song.UnPause);
+    }
+
+    /// <summary>The latest hit time of the chart, ms (0 for a chart without notes).</summary>
+    public double ChartEndMs()
+    {
+        double end = 0;
+        foreach (var o in lmtbfile.onpu)
+            if (o.ms > end) end = o.ms;
+        return end;
+    }
+
+    /// <summary>The object "ThePlayerData", or a new loaded one that survives scene changes.</summary>
+    private ThePlayerData FindOrCreatePlayerData()
+    {
+        var found = Runtime.Find(ThePlayerData.ObjectName)?.GetComponent<ThePlayerData>();
+        if (found is not null) return found;
+        var data = Runtime.CreateObject(ThePlayerData.ObjectName).AddComponent<ThePlayerData>();
+        data.Load();
+        return data;
+    }
+}

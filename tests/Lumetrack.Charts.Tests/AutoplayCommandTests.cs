@@ -1,0 +1,63 @@
+using System.Text.Json;
+using Lumetrack.Charts;
+
+namespace Lumetrack.Charts.Tests;
+
+public class AutoplayCommandTests
+{
+    private static string Fixture(string name) => Path.Combine(AppContext.BaseDirectory, "fixtures", name);
+
+    private static (int code, JsonElement counters, string stderr) Autoplay(params string[] args)
+    {
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+        int code = ChartTool.Run(new[] { "autoplay" }.Concat(args).ToArray(), stdout, stderr);
+        var root = stdout.ToString().Length > 0 ? JsonDocument.Parse(stdout.ToString()).RootElement : default;
+        return (code, root, stderr.ToString());
+    }
+
+    [Theory]
+    [InlineData("allkinds.txt")]
+    [InlineData("allkinds.txt", "--mirror")]
+    [InlineData("allkinds.txt", "--extra", "2", "--seed", "77")]
+    [InlineData("song.txt")]
+    public void Auto_play_is_all_PERFECT_J_with_full_score_and_HP(string file, params string[] options)
+    {
+        var (code, c, _) = Autoplay(new[] { Fixture(file) }.Concat(options).ToArray());
+        Assert.Equal(0, code);
+        int notes = c.GetProperty("NOTES").GetInt32();
+        Assert.True(notes > 0);
+        Assert.Equal(notes, c.GetProperty("PERFECT_J").GetInt32());
+        Assert.Equal(0, c.GetProperty("PERFECT").GetInt32());
+        Assert.Equal(0, c.GetProperty("GOOD").GetInt32());
+        Assert.Equal(0, c.GetProperty("MISS").GetInt32());
+        Assert.Equal(3_000_000f, c.GetProperty("SCORE").GetSingle());
+        Assert.Equal(3_000_000f, c.GetProperty("MSCORE").GetSingle());
+        Assert.Equal(notes, c.GetProperty("MAXCOMBO").GetInt32());
+        Assert.Equal(100f, c.GetProperty("HP").GetSingle());
+        // Auto play hits plain taps within 0.9 × the PERFECT_J window: every accuracy entry is at least 73.
+        Assert.InRange(c.GetProperty("ACCURACY").GetSingle(), 73f, 100f);
+    }
+
+    [Fact]
+    public void A_chart_without_notes_ends_at_once_with_zero_counters()
+    {
+        var (code, c, _) = Autoplay(Fixture("empty.txt"));
+        Assert.Equal(0, code);
+        Assert.Equal(0, c.GetProperty("NOTES").GetInt32());
+        Assert.Equal(0f, c.GetProperty("SCORE").GetSingle());
+        Assert.Equal(0f, c.GetProperty("ACCURACY").GetSingle());
+    }
+
+    [Theory]
+    [InlineData]
+    [InlineData("missing-chart.txt")]
+    [InlineData("allkinds.txt", "--speed")]
+    public void Bad_arguments_are_usage_errors(params string[] args)
+    {
+        var mapped = args.Select(a => a.EndsWith(".txt", StringComparison.Ordinal) && a != "missing-chart.txt" ? Fixture(a) : a).ToArray();
+        var (code, _, stderr) = Autoplay(mapped);
+        Assert.Equal(2, code);
+        Assert.NotEqual("", stderr);
+    }
+}

@@ -1,0 +1,69 @@
+using System.Text;
+using System.Text.Json;
+using Lumetrack.Game;
+
+namespace Lumetrack.Charts;
+
+/// <summary>
+/// Plays the chart headless in auto play (the game scene with a silent song, fixed 1/60 s frames)
+/// until the end of the chart and prints the play's counters as JSON. The options shape the chart
+/// as for <c>inspect</c>. A chart whose end is never reached returns <see cref="ExitCodes.ChartProblems"/>.
+/// </summary>
+public sealed class AutoplayCommand : IChartCommand
+{
+    public string Name => "autoplay";
+    public string Usage => "autoplay FILE [options] play the chart in auto play and print the counters as JSON";
+
+    public int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
+    {
+        var options = ChartToolOptions.TryParse(args, out string error);
+        if (options is null) return ChartTool.UsageError(stderr, error);
+        if (!File.Exists(options.File))
+        {
+            stderr.WriteLine("Cannot read the chart file \"" + options.File + "\".");
+            return ExitCodes.Usage;
+        }
+
+        var settings = options.Settings;
+        var play = new HeadlessPlay(Path.GetFullPath(options.File), p =>
+        {
+            p.GameAuto = 1;
+            p.RANDOM_SEED = settings.RandomSeed;
+            p.NowMode = settings.NowMode;
+            p.OnlineMode = settings.OnlineMode;
+            p.ExtraMode = settings.ExtraMode;
+            p.GameMirror = settings.GameMirror;
+            for (int i = 0; i < p.SupportSkill.Length && i < settings.SupportSkill.Count; i++) p.SupportSkill[i] = settings.SupportSkill[i];
+        });
+        bool ended = play.RunToEnd();
+        foreach (var entry in play.Host.Log.Tail)
+            if (entry.Level >= Engine.LogLevel.Warning) stderr.WriteLine(entry.Level.ToString() + ": " + entry.Message);
+        stdout.WriteLine(CountersJson(play.Player, play.Manager.lmtbfile.onpu.Count));
+        if (ended) return ExitCodes.Ok;
+        stderr.WriteLine("The end of the chart was not reached.");
+        return ExitCodes.ChartProblems;
+    }
+
+    /// <summary>The counters of the last play as indented JSON.</summary>
+    public static string CountersJson(ThePlayerData g, int notes)
+    {
+        ArgumentNullException.ThrowIfNull(g);
+        using var stream = new MemoryStream();
+        using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+        {
+            w.WriteStartObject();
+            w.WriteNumber("NOTES", notes);
+            w.WriteNumber("PERFECT_J", g.PERFECT_J);
+            w.WriteNumber("PERFECT", g.PERFECT);
+            w.WriteNumber("GOOD", g.GOOD);
+            w.WriteNumber("MISS", g.MISS);
+            w.WriteNumber("SCORE", g.SCORE);
+            w.WriteNumber("MSCORE", g.MSCORE);
+            w.WriteNumber("ACCURACY", g.ACCURACY);
+            w.WriteNumber("MAXCOMBO", g.MAXCOMBO);
+            w.WriteNumber("HP", g.HP);
+            w.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(stream.ToArray());
+    }
+}
