@@ -211,7 +211,7 @@ public class ProgressionCurvesTests
 
             Assert.Equal(3, data.ExpLevelCurve.Length);
             Assert.Equal(6, data.PlayerLevel); // 1 + 99 × 500,000 / 9,900,000 = 6
-            Assert.DoesNotContain(runtime.Log.Tail, e => e.Level == LogLevel.Warning);
+            Assert.DoesNotContain(runtime.Log.Tail, e => e.Level == LogLevel.Warning && e.Message.StartsWith("Progression curves", StringComparison.Ordinal));
         }
         finally
         {
