@@ -52,6 +52,9 @@ public sealed partial class DialogMessageBox
 
     public Box CancelButton => CancelBeside;
 
+    /// <summary>Where the Cancel button sits when it is shown.</summary>
+    public static Box CancelButtonPlace => CancelBeside;
+
     /// <summary>How far the box is shown: 0 hidden … 1 fully shown.</summary>
     public float Shownness => dankai switch
     {

@@ -6,6 +6,9 @@ namespace Lumetrack.Game;
 /// <summary>A diagnostic frame counter: once a second it shows the frames of that second.</summary>
 public sealed class ShowFPSScript : Behaviour, IDrawSource
 {
+    // Frame lengths arrive as floats; their sum over a second may fall short of 1 by a hair.
+    private const double Tolerance = 1e-6;
+
     private int _count;
     private double _elapsed;
 
@@ -16,7 +19,7 @@ public sealed class ShowFPSScript : Behaviour, IDrawSource
     {
         _count++;
         _elapsed += Runtime.Time.UnscaledDeltaTime;
-        if (_elapsed < 1.0) return;
+        if (_elapsed < 1.0 - Tolerance) return;
         _elapsed -= 1.0;
         // The text changes once a second, so building it here costs nothing per frame.
         Text = "FPS : " + _count.ToString(CultureInfo.InvariantCulture);
