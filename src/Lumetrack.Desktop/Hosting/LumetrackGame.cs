@@ -93,6 +93,7 @@ public sealed class LumetrackGame : Microsoft.Xna.Framework.Game
             Log = Log,
             DataPath = _paths.DataFolder,
         });
+        _runtime.Web.BaseAddress = _options.ServerUrl ?? BuildSettings.ServerAddress;
         if (!AudioAvailable) Log.Warning("No audio device: the game runs without sound.");
         GameScenes.RegisterAll(_runtime);
         _runtime.Scenes.LoadScene(GameScenes.FirstScene);

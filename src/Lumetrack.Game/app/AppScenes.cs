@@ -30,7 +30,7 @@ public static class AppScenes
 
     private static void BuildBoot(GameRuntime runtime, IGameAudio audio)
     {
-        if (ResourceManager.Instance(runtime) is null)
+        if (!ResourceManager.Exists(runtime))
             runtime.CreateObject(nameof(ResourceManager)).AddComponent(new ResourceManager { Audio = audio });
         if (GlobalObjects.FindLoadingAnim(runtime) is null)
             runtime.CreateObject(LoadingAnim.ObjectName).AddComponent<LoadingAnim>();

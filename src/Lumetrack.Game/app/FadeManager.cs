@@ -31,8 +31,8 @@ public sealed class FadeManager : Behaviour, IDrawSource
 
     public const float CanvasWidth = 1920f, CanvasHeight = 1080f;
 
-    /// <summary>The colour of the fade blocks (the fade texture is one flat colour).</summary>
-    public static readonly Rgba FadeColor = new(0.02f, 0.03f, 0.08f);
+    /// <summary>The colour of the fade blocks (the fade texture is one flat colour), lighter than the dark screens so the wave shows.</summary>
+    public static readonly Rgba FadeColor = new(0.16f, 0.20f, 0.38f);
 
     // Scales are kept in whole tenths so a block returns to exactly 0 and 1.
     private readonly int[,] _tenths = new int[width, height];

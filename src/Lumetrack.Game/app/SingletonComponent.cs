@@ -22,6 +22,17 @@ public abstract class SingletonComponent<T> : Behaviour where T : SingletonCompo
     /// <summary>The runtime's instance of <typeparamref name="T"/>, or null (and an error line) when there is none.</summary>
     public static T? Instance(GameRuntime runtime)
     {
+        var found = Lookup(runtime);
+        if (found is null) runtime.Log.Error("SingletonComponent: no " + typeof(T).Name + " exists");
+        return found;
+    }
+
+    /// <summary>True when the runtime has an instance of <typeparamref name="T"/> (asking logs nothing).</summary>
+    public static bool Exists(GameRuntime runtime) => Lookup(runtime) is not null;
+#pragma warning restore CA1000
+
+    private static T? Lookup(GameRuntime runtime)
+    {
         ArgumentNullException.ThrowIfNull(runtime);
         if (Registered.TryGetValue(runtime, out var registered) && !registered.GameObject.IsDestroyed) return registered;
         Registered.Remove(runtime);
@@ -37,10 +48,8 @@ public abstract class SingletonComponent<T> : Behaviour where T : SingletonCompo
                 }
             }
         }
-        runtime.Log.Error("SingletonComponent: no " + typeof(T).Name + " exists");
         return null;
     }
-#pragma warning restore CA1000
 
     protected override void Awake()
     {

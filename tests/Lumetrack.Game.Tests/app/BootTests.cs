@@ -51,6 +51,7 @@ public class BootTests
         Assert.Equal(BuildSettings.InviteText, data.InviteText);
         Assert.Contains(host.Log.Tail, e => e.Level == LogLevel.Warning && e.Message == WebRequest.NoServerError);
         Assert.Equal(9, data.InviteText.Split(';').Length);
+        Assert.DoesNotContain(host.Log.Tail, e => e.Level is LogLevel.Error or LogLevel.Exception);
         Assert.Equal(0f, GlobalObjects.FindLoadingAnim(host.Runtime)!.Alpha);
         Assert.Equal("1.5", 1.5.ToString(System.Globalization.CultureInfo.CurrentCulture));
     }
