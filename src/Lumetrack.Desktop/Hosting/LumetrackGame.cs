@@ -95,6 +95,7 @@ public sealed class LumetrackGame : Microsoft.Xna.Framework.Game
         });
         _input.LaneMap = MonoGameInputSource.LaneMapOf(_runtime);
         _input.StartTouchScreen(Log);
+        _runtime.Web.BaseAddress = _options.ServerUrl ?? BuildSettings.ServerAddress;
         if (!AudioAvailable) Log.Warning("No audio device: the game runs without sound.");
         GameScenes.RegisterAll(_runtime);
         _runtime.Scenes.LoadScene(GameScenes.FirstScene);

@@ -54,6 +54,9 @@ public sealed class GameRuntime
 
     /// <summary>The audio output's set-up; assigning a new one asks the output to restart with it.</summary>
     public AudioConfiguration Audio { get; set; } = AudioConfiguration.Default;
+
+    /// <summary>The game server's address and the request timeout for web requests.</summary>
+    public WebSettings Web { get; } = new();
     public CoroutineScheduler Coroutines { get; }
     public SceneManager Scenes { get; }
     public TemplateRegistry Templates { get; }

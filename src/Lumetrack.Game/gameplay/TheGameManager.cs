@@ -74,20 +74,7 @@ public partial class TheGameManager : Behaviour
         if (g is null || endFlag || g.ResultMSList.Count < lmtbfile.onpu.Count) return;
         endFlag = true;
         if (bgameover) return;
-        EndGrade = PlayGrade(g);
+        EndGrade = g.GetGrade();
         EndEventStarted?.Invoke(EndGrade);
-    }
-
-    /// <summary>
-    /// The grade of the finished play: 5 when PERFECT, GOOD and MISS are all 0; 4 when GOOD and MISS
-    /// are 0; 3 when MISS is 0; 2 when HP is above 0; else 1.
-    /// </summary>
-    public static int PlayGrade(ThePlayerData g)
-    {
-        ArgumentNullException.ThrowIfNull(g);
-        if (g.PERFECT == 0 && g.GOOD == 0 && g.MISS == 0) return 5;
-        if (g.GOOD == 0 && g.MISS == 0) return 4;
-        if (g.MISS == 0) return 3;
-        return g.HP > 0 ? 2 : 1;
     }
 }

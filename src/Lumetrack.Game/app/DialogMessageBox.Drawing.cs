@@ -1,0 +1,116 @@
+using System.Numerics;
+using System.Text.RegularExpressions;
+using Lumetrack.Engine;
+
+namespace Lumetrack.Game;
+
+// The look of the box: a dimmed screen, a panel with the title, the message, the picture (with a
+// frame image behind it) and the buttons. The "in" animation fades the box in while it slides up a
+// little; "out" is the same backwards.
+public sealed partial class DialogMessageBox
+{
+    public const float CanvasWidth = 1920f, CanvasHeight = 1080f;
+
+    /// <summary>Sorting orders on the overlay: under the fade blocks.</summary>
+    public const int SortingOrder = 500;
+
+    public const float TitleSize = 60f, MessageSize = 40f, ButtonTextSize = 48f;
+
+    /// <summary>The panel, the picture with its frame, and the buttons, in canvas units (origin top left).</summary>
+    public static readonly Box Panel = new(310, 170, 1300, 740);
+    public static readonly Box Picture = new(370, 330, 300, 300);
+    public static readonly Box PictureFrame = new(355, 315, 330, 330);
+    private static readonly Box OkAlone = new(800, 770, 320, 100);
+    private static readonly Box OkBeside = new(560, 770, 320, 100);
+    private static readonly Box CancelBeside = new(1040, 770, 320, 100);
+
+    private static readonly Rgba Dim = new(0f, 0f, 0f, 0.6f);
+    private static readonly Rgba PanelColor = new(0.10f, 0.12f, 0.22f);
+    private static readonly Rgba PanelEdge = new(0.30f, 0.85f, 1.00f);
+    private static readonly Rgba FrameColor = new(0.30f, 0.85f, 1.00f);
+    private static readonly Rgba OkColor = new(0.18f, 0.55f, 0.80f);
+    private static readonly Rgba CancelColor = new(0.35f, 0.36f, 0.45f);
+    private static readonly Rgba TextColor = Rgba.White;
+
+    private static readonly string[] OkLabels = { "OK", "OK", "確定" };
+    private static readonly string[] CancelLabels = { "Cancel", "キャンセル", "取消" };
+
+    private static readonly Regex Markup = new("</?[A-Za-z][^<>]*>", RegexOptions.CultureInvariant);
+
+    private string _title = "", _message = "", _ok = "OK", _cancel = "Cancel";
+    private TextScript _script;
+
+    /// <summary>A rectangle of the canvas.</summary>
+    public readonly record struct Box(float X, float Y, float W, float H)
+    {
+        public bool Contains(Vector2 p) => p.X >= X && p.X < X + W && p.Y >= Y && p.Y < Y + H;
+        public Vector2 Centre => new(X + W / 2f, Y + H / 2f);
+    }
+
+    /// <summary>The OK button where it is now: centred alone, or left of Cancel.</summary>
+    public Box OkButton => CancelShown ? OkBeside : OkAlone;
+
+    public Box CancelButton => CancelBeside;
+
+    /// <summary>Where the Cancel button sits when it is shown.</summary>
+    public static Box CancelButtonPlace => CancelBeside;
+
+    /// <summary>How far the box is shown: 0 hidden … 1 fully shown.</summary>
+    public float Shownness => dankai switch
+    {
+        Dankai.Wait => 1f,
+        Dankai.AnimIn => Math.Clamp(_animTime / AnimSeconds, 0f, 1f),
+        Dankai.AnimOut => 1f - Math.Clamp(_animTime / AnimSeconds, 0f, 1f),
+        _ => 0f,
+    };
+
+    /// <summary>A text without its rich-text tags (the canvas draws plain lines).</summary>
+    public static string PlainText(string text) => Markup.Replace(text.Replace("\r\n", "\n", StringComparison.Ordinal), "");
+
+    private void PrepareTexts(Dialog dialog)
+    {
+        int language = Runtime.Find(ThePlayerData.ObjectName)?.GetComponent<ThePlayerData>()?.PlayerLanguage ?? 0;
+        if (language is < 0 or > 2) language = 0;
+        _script = (TextScript)language;
+        _title = PlainText(dialog.title);
+        _message = PlainText(dialog.message);
+        _ok = OkLabels[language];
+        _cancel = CancelLabels[language];
+    }
+
+    public void CollectDraws(DrawList list)
+    {
+        if (Shown is null) return;
+        float p = Shownness;
+        if (p <= 0f) return;
+        float dy = (1f - p) * 40f;
+        list.Rect(DrawLayer.Overlay, SortingOrder, 0, 0, CanvasWidth, CanvasHeight, Dim with { A = Dim.A * p });
+        Fill(list, 1, new Box(Panel.X - 4, Panel.Y - 4 + dy, Panel.W + 8, Panel.H + 8), PanelEdge, p);
+        Fill(list, 2, Panel with { Y = Panel.Y + dy }, PanelColor, p);
+
+        list.Text(DrawLayer.Overlay, SortingOrder + 5, _title, Panel.Centre.X, Panel.Y + 50 + dy, TitleSize,
+            TextColor.WithAlpha(p), TextAlign.Center, _script);
+
+        bool picture = Shown.sprite is not null;
+        if (image2Alpha > 0f) Fill(list, 3, PictureFrame with { Y = PictureFrame.Y + dy }, FrameColor, p * image2Alpha);
+        if (picture && imageAlpha > 0f)
+            list.Sprite(DrawLayer.Overlay, SortingOrder + 4, Shown.sprite!, Picture.X, Picture.Y + dy, Picture.W, Picture.H,
+                Rgba.White.WithAlpha(p * imageAlpha));
+        float messageX = picture ? (PictureFrame.X + PictureFrame.W + Panel.X + Panel.W) / 2f : Panel.Centre.X;
+        list.Text(DrawLayer.Overlay, SortingOrder + 5, _message, messageX, Panel.Y + 170 + dy, MessageSize,
+            TextColor.WithAlpha(p), TextAlign.Center, _script);
+
+        Button(list, OkButton, _ok, OkColor, p, dy);
+        if (CancelShown) Button(list, CancelButton, _cancel, CancelColor, p, dy);
+    }
+
+    private static void Fill(DrawList list, int order, Box box, Rgba color, float alpha) =>
+        list.Rect(DrawLayer.Overlay, SortingOrder + order, box.X, box.Y, box.W, box.H, color with { A = color.A * alpha });
+
+    private void Button(DrawList list, Box box, string label, Rgba color, float p, float dy)
+    {
+        Fill(list, 4, box with { Y = box.Y + dy }, color, p);
+        list.Text(DrawLayer.Overlay, SortingOrder + 5, label, box.Centre.X, box.Y + (box.H - ButtonTextSize) / 2f - 4 + dy,
+            ButtonTextSize, TextColor.WithAlpha(p), TextAlign.Center, _script);
+    }
+}

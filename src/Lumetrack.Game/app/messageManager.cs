@@ -1,0 +1,30 @@
+using Lumetrack.Engine;
+
+namespace Lumetrack.Game;
+
+/// <summary>A panel that goes away when it is clicked or tapped (anywhere on <see cref="Area"/>).</summary>
+public sealed class messageManager : Behaviour
+{
+    private const float CanvasWidth = 1920f, CanvasHeight = 1080f;
+
+    /// <summary>The panel's rectangle in canvas units (origin top left); the whole canvas by default.</summary>
+    public DialogMessageBox.Box Area = new(0, 0, CanvasWidth, CanvasHeight);
+
+    protected override void Update()
+    {
+        var input = Runtime.Input;
+        for (int i = 0; i < input.TouchCount; i++)
+        {
+            var touch = input.Touches[i];
+            if (touch.Phase != TouchPhase.Began) continue;
+            float sx = input.ScreenWidth > 0 ? CanvasWidth / input.ScreenWidth : 1f;
+            float sy = input.ScreenHeight > 0 ? CanvasHeight / input.ScreenHeight : 1f;
+            var p = new System.Numerics.Vector2(touch.Position.X * sx, CanvasHeight - touch.Position.Y * sy);
+            if (Area.Contains(p))
+            {
+                GameObject.Destroy();
+                return;
+            }
+        }
+    }
+}
