@@ -5,12 +5,15 @@ namespace Lumetrack.Game;
 /// <summary>Every scene of the game, registered on a runtime by name, and the one a run starts with.</summary>
 public static class GameScenes
 {
-    /// <summary>The scene a run loads first.</summary>
-    public const string FirstScene = StartScreen.SceneName;
+    /// <summary>The scene a run loads first: the boot.</summary>
+    public const string FirstScene = AppScenes.BootScene;
 
-    public static void RegisterAll(GameRuntime runtime)
+    /// <param name="audio">Where the boot's resource manager takes songs and sound effects from; silent when null.</param>
+    public static void RegisterAll(GameRuntime runtime, IGameAudio? audio = null)
     {
         runtime.Scenes.Register(StartScreen.SceneName, StartScreen.Build);
         runtime.Scenes.Register(GameScene.SceneName, GameScene.Build);
+        // Last, so that screens registered above replace the boot targets' stand-ins.
+        AppScenes.Register(runtime, audio);
     }
 }
