@@ -5,7 +5,9 @@ namespace Lumetrack.Desktop;
 
 /// <summary>
 /// Sprite textures by game path ("IMAGES/k"), loaded from PNG files of the resource store on first
-/// use and kept until <see cref="Clear"/>. A missing texture is logged once and draws nothing.
+/// use and kept until <see cref="Clear"/>. A name with no file that <see cref="GeneratedTextures"/>
+/// knows is drawn by it (with a mip chain, as such images also lie far down the rail); any other
+/// missing texture is logged once and draws nothing.
 /// </summary>
 public sealed class TextureCache : IDisposable
 {
@@ -30,7 +32,11 @@ public sealed class TextureCache : IDisposable
         if (_textures.TryGetValue(path, out var cached)) return cached;
         Texture2D? texture = null;
         var file = _resources.Resolve(path, Extensions);
-        if (file is null) _log.Warning("Texture not found: " + path);
+        if (file is null)
+        {
+            if (GeneratedTextures.Generate(path) is { } image) texture = Upload(image, path);
+            else _log.Warning("Texture not found: " + path);
+        }
         else
         {
             try
@@ -48,6 +54,24 @@ public sealed class TextureCache : IDisposable
         _textures[path] = texture;
         return texture;
     }
+
+    /// <summary>Uploads a generated image, premultiplied, with every mip level when both sides are powers of two.</summary>
+    private Texture2D Upload(PixelImage image, string name)
+    {
+        bool mips = IsPowerOfTwo(image.Width) && IsPowerOfTwo(image.Height);
+        var texture = new Texture2D(_device, image.Width, image.Height, mips, SurfaceFormat.Color) { Name = name };
+        var level = image.Premultiplied();
+        int w = image.Width, h = image.Height;
+        texture.SetData(0, null, level, 0, level.Length);
+        for (int i = 1; i < texture.LevelCount; i++)
+        {
+            level = PixelImage.HalfSize(level, w, h, out w, out h);
+            texture.SetData(i, null, level, 0, level.Length);
+        }
+        return texture;
+    }
+
+    private static bool IsPowerOfTwo(int n) => n > 0 && (n & (n - 1)) == 0;
 
     /// <summary>Frees every texture (the scene changed, or the device goes).</summary>
     public void Clear()
