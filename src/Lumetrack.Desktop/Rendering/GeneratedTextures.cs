@@ -7,8 +7,8 @@ namespace Lumetrack.Desktop;
 /// Procedural stand-ins for the play field's art, by the texture names the game asks for, until
 /// packaged images replace them: note heads "notes/1" … "notes/27", arrow marks "arrows/0" …
 /// "arrows/9" and "arrows/event", hold bodies "hold/1" … "hold/6", judgement images "judge/…",
-/// the HP gauge "hp/0" … "hp/9", "hp/unit", "hp/segment", and the play field's "beam", "rail" and
-/// "playfield/line". Pure pixels (straight alpha); the texture cache uploads them.
+/// the HP gauge "hp/0" … "hp/9", "hp/unit", "hp/segment", and the play field's "beam", "rail",
+/// "playfield/line" and "playfield/judge". Pure pixels (straight alpha); the texture cache uploads them.
 /// </summary>
 public static class GeneratedTextures
 {
@@ -41,6 +41,7 @@ public static class GeneratedTextures
             "beam" => Beam(),
             "rail" => Rail(),
             "playfield/line" => Line(),
+            "playfield/judge" => JudgementBar(),
             _ => null,
         };
     }
@@ -185,6 +186,26 @@ public static class GeneratedTextures
         return image;
     }
 
+    /// <summary>The judgement bar across the rail: a white core with a glow fading towards and away from the player, soft ends.</summary>
+    private static PixelImage JudgementBar()
+    {
+        var image = new PixelImage(64, 64);
+        for (int y = 0; y < image.Height; y++)
+        {
+            float d = MathF.Abs((y + 0.5f) / image.Height * 2f - 1f); // 0 on the line, 1 at the glow's edge
+            float core = Math.Clamp((0.16f - d) / 0.04f, 0f, 1f);
+            float glow = 0.55f * MathF.Pow(1f - d, 2.2f);
+            float a = Math.Max(core, glow);
+            var c = StrokeFont.Mix(new Rgba(0.45f, 0.8f, 1f), Rgba.White, core);
+            for (int x = 0; x < image.Width; x++)
+            {
+                float end = Math.Clamp(MathF.Min(x + 0.5f, image.Width - x - 0.5f) / 2f, 0f, 1f);
+                image.Set(x, y, c.WithAlpha(a * end));
+            }
+        }
+        return image;
+    }
+
     private static bool TryNumber(string name, string prefix, int min, int max, out int value)
     {
         value = 0;
@@ -203,7 +224,7 @@ public static class GeneratedTextures
         for (int h = 1; h <= 6; h++) names.Add("hold/" + h.ToString(CultureInfo.InvariantCulture));
         names.AddRange(new[] { "judge/PERFECT_J", "judge/PERFECT", "judge/GOOD", "judge/MISS", "judge/FAST", "judge/SLOW" });
         for (int d = 0; d <= 9; d++) names.Add("hp/" + d.ToString(CultureInfo.InvariantCulture));
-        names.AddRange(new[] { "hp/unit", "hp/segment", "beam", "rail", "playfield/line" });
+        names.AddRange(new[] { "hp/unit", "hp/segment", "beam", "rail", "playfield/line", "playfield/judge" });
         return names.ToArray();
     }
 }
