@@ -12,11 +12,11 @@ public static class NoteArt
 {
     private static readonly Rgba Tap = new(0.25f, 0.85f, 1.00f);
     private static readonly Rgba EasyTap = new(0.35f, 0.95f, 0.45f);
-    private static readonly Rgba Press = new(1.00f, 0.86f, 0.20f);
+    private static readonly Rgba Press = new(1.00f, 0.92f, 0.22f);
     private static readonly Rgba PressAlt = new(1.00f, 0.74f, 0.15f);
     private static readonly Rgba Flick = new(1.00f, 0.30f, 0.90f);
     private static readonly Rgba Bomb = new(1.00f, 0.15f, 0.15f);
-    private static readonly Rgba Multi = new(1.00f, 0.55f, 0.10f);
+    private static readonly Rgba Multi = new(1.00f, 0.45f, 0.05f);
     private static readonly Rgba Gold = new(1.00f, 0.85f, 0.25f);
 
     /// <summary>The main colour of a kind's head (kinds 8 and 12 read as 7 and 6).</summary>
@@ -153,8 +153,10 @@ public static class NoteArt
             for (int x = 0; x < image.Width; x++)
             {
                 float d = PixelImage.RoundedRectDistance(x + 0.5f, y + 0.5f, cx, cy, hw, hh, 10f);
-                image.Blend(x, y, border, PixelImage.Coverage(d));
-                image.Blend(x, y, fill, PixelImage.Coverage(d + 3f));
+                // The border is a ring, so a translucent body (a waypoint's) stays see-through.
+                float inner = PixelImage.Coverage(d + 3f);
+                image.Blend(x, y, border, PixelImage.Coverage(d) - inner);
+                image.Blend(x, y, fill, inner);
             }
         }
     }
