@@ -266,7 +266,8 @@ public sealed class LumetrackGame : Microsoft.Xna.Framework.Game
             canvas.SaveAsPng(stream, canvas.Width, canvas.Height);
             Log.Info("Screenshot saved: " + full);
             Log.Info("Draw calls: " + _renderer.LastFrameDrawCalls.ToString(System.Globalization.CultureInfo.InvariantCulture)
-                     + " (world " + _renderer.LastWorldDrawCalls.ToString(System.Globalization.CultureInfo.InvariantCulture) + ")");
+                     + " (world " + _renderer.LastWorldDrawCalls.ToString(System.Globalization.CultureInfo.InvariantCulture)
+                     + ", world pass allocated " + _renderer.LastWorldAllocatedBytes.ToString(System.Globalization.CultureInfo.InvariantCulture) + " bytes)");
             return 0;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)

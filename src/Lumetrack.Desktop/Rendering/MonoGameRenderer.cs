@@ -50,6 +50,9 @@ public sealed class MonoGameRenderer : IRenderBackend, IDisposable
     public int LastFrameDrawCalls { get; private set; }
     public int LastWorldDrawCalls { get; private set; }
 
+    /// <summary>Bytes the world pass allocated in the last frame (0 once its pools and textures are warm).</summary>
+    public long LastWorldAllocatedBytes { get; private set; }
+
     /// <summary>The world pass, with the runs it drew last.</summary>
     public WorldPass World => _world;
 
@@ -64,7 +67,10 @@ public sealed class MonoGameRenderer : IRenderBackend, IDisposable
         {
             // The camera sees the canvas, whatever size the input reports.
             var view = camera.View with { ScreenWidth = Canvas.Width, ScreenHeight = Canvas.Height };
-            LastWorldDrawCalls = _world.Draw(frame.Commands, view, Textures);
+            var sorted = frame.Commands; // sorting the list is the draw list's own work, not the pass's
+            long allocated = GC.GetAllocatedBytesForCurrentThread();
+            LastWorldDrawCalls = _world.Draw(sorted, view, Textures);
+            LastWorldAllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
         }
         _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp,
             DepthStencilState.None, RasterizerState.CullNone);

@@ -9,7 +9,7 @@ namespace Lumetrack.Desktop;
 /// knows is drawn by it (with a mip chain, as such images also lie far down the rail); any other
 /// missing texture is logged once and draws nothing.
 /// </summary>
-public sealed class TextureCache : IDisposable
+public sealed class TextureCache : ITexturePages, IDisposable
 {
     private static readonly string[] Extensions = { ".png" };
 
@@ -17,6 +17,8 @@ public sealed class TextureCache : IDisposable
     private readonly ResourceStore _resources;
     private readonly GameLog _log;
     private readonly Dictionary<string, Texture2D?> _textures = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, TextureRegion> _regions = new(StringComparer.Ordinal);
+    private Texture2D? _notePage;
 
     public TextureCache(GraphicsDevice device, ResourceStore resources, GameLog log)
     {
@@ -55,6 +57,39 @@ public sealed class TextureCache : IDisposable
         return texture;
     }
 
+    /// <summary>
+    /// Where the world pass finds a picture: its own file's texture when there is one, else its
+    /// place on the generated note-art page (heads, arrows, hold bodies), else its own generated or
+    /// missing (null) texture.
+    /// </summary>
+    public TextureRegion GetRegion(string path)
+    {
+        if (_regions.TryGetValue(path, out var region)) return region;
+        var layout = AtlasLayout.NoteArt;
+        if (_resources.Resolve(path, Extensions) is null && layout.TryGetUv(path, out float u0, out float v0, out float u1, out float v1))
+            region = new TextureRegion(NotePage(layout), u0, v0, u1, v1);
+        else
+            region = TextureRegion.Whole(Get(path));
+        _regions[path] = region;
+        return region;
+    }
+
+    public object? PageOf(string texture) => GetRegion(texture).Texture;
+
+    private Texture2D NotePage(AtlasLayout layout)
+    {
+        if (_notePage is not null) return _notePage;
+        var page = new PixelImage(layout.PageWidth, layout.PageHeight);
+        foreach (var name in layout.Names)
+        {
+            if (!layout.TryGetCell(name, out var cell) || GeneratedTextures.Generate(name) is not { } image) continue;
+            for (int y = 0; y < image.Height; y++)
+                Array.Copy(image.Pixels, y * image.Width * 4, page.Pixels, ((cell.Y + y) * page.Width + cell.X) * 4, image.Width * 4);
+        }
+        _notePage = Upload(page, "generated note art");
+        return _notePage;
+    }
+
     /// <summary>Uploads a generated image, premultiplied, with every mip level when both sides are powers of two.</summary>
     private Texture2D Upload(PixelImage image, string name)
     {
@@ -78,6 +113,9 @@ public sealed class TextureCache : IDisposable
     {
         foreach (var t in _textures.Values) t?.Dispose();
         _textures.Clear();
+        _regions.Clear();
+        _notePage?.Dispose();
+        _notePage = null;
     }
 
     public void Dispose() => Clear();

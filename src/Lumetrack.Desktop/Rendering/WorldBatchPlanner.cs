@@ -6,10 +6,12 @@ namespace Lumetrack.Desktop;
 /// Groups a frame's world-layer commands into draw calls. The list is already in drawing order
 /// (layer, sorting order, insertion order) and the world is drawn without depth testing, so that
 /// order is kept exactly: consecutive drawable commands that share a texture (none for solid rects
-/// and untextured meshes) become one run, whatever their kind, colour or sorting order, since the
-/// tint travels in the vertex colour and quads and meshes share one vertex format. A run therefore
-/// costs one draw call, and the number of calls is the number of texture changes along the list:
-/// sources that give each texture or material its own sorting order keep their draws together.
+/// and untextured meshes; with <see cref="ITexturePages"/>, any two pictures of one atlas page)
+/// become one run, whatever their kind, colour or sorting order, since the tint travels in the vertex
+/// colour and quads and meshes share one vertex format. A run therefore costs one draw call, and the
+/// number of calls is the number of texture changes along the list: sources that give each texture
+/// or material its own sorting order keep their draws together, and pictures packed on one page
+/// (the generated note art) need not even do that.
 /// Planning allocates nothing once the run table has grown to the frame's size.
 /// </summary>
 public sealed class WorldBatchPlanner
@@ -25,28 +27,32 @@ public sealed class WorldBatchPlanner
     public int MaxRunVertices { get; private set; }
     public int MaxRunIndices { get; private set; }
 
-    /// <summary>Plans the runs of <paramref name="commands"/> and returns their number (the world pass's draw calls).</summary>
-    public int Plan(IReadOnlyList<DrawCommand> commands)
+    /// <summary>
+    /// Plans the runs of <paramref name="commands"/> and returns their number (the world pass's draw
+    /// calls). With <paramref name="pages"/>, textures on one atlas page count as one texture.
+    /// </summary>
+    public int Plan(IReadOnlyList<DrawCommand> commands, ITexturePages? pages = null)
     {
         ArgumentNullException.ThrowIfNull(commands);
         RunCount = 0;
         MaxRunVertices = MaxRunIndices = 0;
         bool open = false;
         int first = 0, count = 0, vertices = 0, indices = 0;
-        string? texture = null;
+        object? texture = null;
         for (int i = 0; i < commands.Count; i++)
         {
             var c = commands[i];
             if (!Measure(c, out int v, out int n)) continue;
-            string? key = TextureOf(c);
-            if (open && string.Equals(texture, key, StringComparison.Ordinal))
+            string? name = TextureOf(c);
+            object? key = name is null ? null : pages?.PageOf(name) ?? name;
+            if (open && SameKey(texture, key))
             {
                 count = i - first + 1;
                 vertices += v;
                 indices += n;
                 continue;
             }
-            if (open) Close(first, count, texture, vertices, indices);
+            if (open) Close(first, count, commands[first], vertices, indices);
             open = true;
             first = i;
             count = 1;
@@ -54,7 +60,7 @@ public sealed class WorldBatchPlanner
             vertices = v;
             indices = n;
         }
-        if (open) Close(first, count, texture, vertices, indices);
+        if (open) Close(first, count, commands[first], vertices, indices);
         return RunCount;
     }
 
@@ -94,10 +100,13 @@ public sealed class WorldBatchPlanner
         }
     }
 
-    private void Close(int first, int count, string? texture, int vertices, int indices)
+    private static bool SameKey(object? a, object? b) =>
+        ReferenceEquals(a, b) || (a is string sa && b is string sb && string.Equals(sa, sb, StringComparison.Ordinal));
+
+    private void Close(int first, int count, in DrawCommand firstCommand, int vertices, int indices)
     {
         if (RunCount == _runs.Length) Array.Resize(ref _runs, _runs.Length * 2);
-        _runs[RunCount++] = new WorldRun(first, count, texture, vertices, indices);
+        _runs[RunCount++] = new WorldRun(first, count, TextureOf(firstCommand), vertices, indices);
         MaxRunVertices = Math.Max(MaxRunVertices, vertices);
         MaxRunIndices = Math.Max(MaxRunIndices, indices);
     }

@@ -42,7 +42,7 @@ public sealed class WorldPass : IDisposable
     {
         ArgumentNullException.ThrowIfNull(commands);
         ArgumentNullException.ThrowIfNull(textures);
-        if (_planner.Plan(commands) == 0) return 0;
+        if (_planner.Plan(commands, textures) == 0) return 0;
         Grow(_planner.MaxRunVertices, _planner.MaxRunIndices);
 
         _effect.View = ToXna(view.ViewMatrix);
@@ -56,11 +56,16 @@ public sealed class WorldPass : IDisposable
         for (int r = 0; r < runs.Length; r++)
         {
             var run = runs[r];
-            var texture = run.Texture is null ? _white : textures.Get(run.Texture);
+            var texture = run.Texture is null ? _white : textures.GetRegion(run.Texture).Texture;
             if (texture is null) continue; // a missing texture draws nothing, as on the canvas
             int vertexCount = 0, indexCount = 0;
             for (int i = run.First; i < run.First + run.Count; i++)
-                Fill(commands[i], ref vertexCount, ref indexCount);
+            {
+                var c = commands[i];
+                var name = WorldBatchPlanner.TextureOf(c);
+                var region = name is null ? Solid : textures.GetRegion(name);
+                Fill(c, region, ref vertexCount, ref indexCount);
+            }
             if (indexCount == 0) continue;
             _effect.Texture = texture;
             _device.SamplerStates[0] = SamplerState.AnisotropicClamp;
@@ -77,7 +82,9 @@ public sealed class WorldPass : IDisposable
         _white.Dispose();
     }
 
-    private void Fill(in DrawCommand c, ref int vertexCount, ref int indexCount)
+    private static readonly TextureRegion Solid = new(null, 0f, 0f, 1f, 1f);
+
+    private void Fill(in DrawCommand c, in TextureRegion r, ref int vertexCount, ref int indexCount)
     {
         if (!WorldBatchPlanner.Measure(c, out _, out _)) return;
         var color = MonoGameRenderer.ToColor(c.Color);
@@ -91,7 +98,9 @@ public sealed class WorldPass : IDisposable
             {
                 var p = positions[i];
                 // Mesh texture coordinates have v up the picture; the GPU's run down it.
-                var t = i < uv.Length ? new Vector2(uv[i].X, 1f - uv[i].Y) : Vector2.Zero;
+                var t = i < uv.Length
+                    ? new Vector2(r.U0 + uv[i].X * (r.U1 - r.U0), r.V0 + (1f - uv[i].Y) * (r.V1 - r.V0))
+                    : new Vector2(r.U0, r.V1);
                 _vertices[b + i] = new VertexPositionColorTexture(new Vector3(p.X, p.Y, p.Z), color, t);
             }
             var tris = mesh.triangles;
@@ -102,10 +111,10 @@ public sealed class WorldPass : IDisposable
         }
         // A flat quad on the play field: the texture's bottom edge at the near z, its top at the far one.
         float x0 = c.X, x1 = c.X + c.Width, z0 = c.Y, z1 = c.Y + c.Height, y = c.Elevation;
-        _vertices[b] = new VertexPositionColorTexture(new Vector3(x0, y, z0), color, new Vector2(0f, 1f));
-        _vertices[b + 1] = new VertexPositionColorTexture(new Vector3(x1, y, z0), color, new Vector2(1f, 1f));
-        _vertices[b + 2] = new VertexPositionColorTexture(new Vector3(x1, y, z1), color, new Vector2(1f, 0f));
-        _vertices[b + 3] = new VertexPositionColorTexture(new Vector3(x0, y, z1), color, new Vector2(0f, 0f));
+        _vertices[b] = new VertexPositionColorTexture(new Vector3(x0, y, z0), color, new Vector2(r.U0, r.V1));
+        _vertices[b + 1] = new VertexPositionColorTexture(new Vector3(x1, y, z0), color, new Vector2(r.U1, r.V1));
+        _vertices[b + 2] = new VertexPositionColorTexture(new Vector3(x1, y, z1), color, new Vector2(r.U1, r.V0));
+        _vertices[b + 3] = new VertexPositionColorTexture(new Vector3(x0, y, z1), color, new Vector2(r.U0, r.V0));
         _indices[indexCount] = b;
         _indices[indexCount + 1] = b + 1;
         _indices[indexCount + 2] = b + 2;

@@ -1,7 +1,8 @@
 namespace Lumetrack.Desktop;
 
 /// <summary>
-/// Consecutive world-layer commands drawn with one texture in one draw call: commands
+/// Consecutive world-layer commands drawn with one texture (or atlas page) in one draw call, named
+/// by the texture of its first command: commands
 /// <see cref="First"/> … <see cref="First"/> + <see cref="Count"/> − 1 of the frame's sorted list
 /// (commands in between that draw nothing are skipped when filling), with their vertex and index counts.
 /// </summary>

@@ -69,9 +69,38 @@ public sealed class PlayFieldTestScene : Behaviour, IDrawSource
                 Size = new Vector2(width, z / 80f + 1f),
                 SortingOrder = PlayFieldOrder.NoteHead(kind),
             });
+            if (ArrowIndex(kind) is int arrow and >= 0)
+            {
+                // The arrow mark as the notes show it at the default size setting: raised and enlarged over the head.
+                var mark = runtime.CreateObject("Arror", head);
+                mark.Transform.LocalPosition = new Vector3(0f, ArrowSize * 0.6f, ArrowSize * 0.6f);
+                mark.AddComponent(new SpriteRenderer
+                {
+                    Sprite = ArrowTexture(arrow),
+                    Size = new Vector2(1f + 2f * ArrowSize, 1f + 2f * ArrowSize),
+                    Color = Rgba.White.WithAlpha(0.9f),
+                    SortingOrder = PlayFieldOrder.Arrow(arrow),
+                });
+            }
         }
         runtime.CreateObject(ObjectName).AddComponent<PlayFieldTestScene>();
     }
+
+    /// <summary>The arrow size setting the scene shows its marks with.</summary>
+    public const float ArrowSize = 0.5f;
+
+    /// <summary>The arrow sprite index of a kind, −1 for the kinds without a mark.</summary>
+    public static int ArrowIndex(int kind) => kind switch
+    {
+        1 => 0,
+        2 => 1,
+        13 or 14 or 15 or 16 => kind - 11,
+        9 => 6,
+        25 or 26 or 27 => kind - 18,
+        _ => -1,
+    };
+
+    public static string ArrowTexture(int index) => "arrows/" + index.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The generated head texture of a kind.</summary>
     public static string HeadTexture(int kind) => "notes/" + kind.ToString(CultureInfo.InvariantCulture);
