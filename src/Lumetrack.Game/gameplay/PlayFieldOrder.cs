@@ -3,10 +3,10 @@ namespace Lumetrack.Game;
 /// <summary>
 /// Sorting orders of the play field's world-layer draws, back to front. The world is drawn without
 /// depth testing in list order, and the renderer makes one draw call per run of draws that share a
-/// texture, so every texture (a head sprite per kind, a material per hold family, an arrow per
-/// index) has an order of its own: draws of one kind then sit together in the sorted list whatever
-/// order the notes queue them in, and a dense frame costs one call per kind on screen rather than
-/// one per note. Overlap between different kinds on the flat rail is rare (notes on the same lanes
+/// texture (or atlas page), so every texture (a head sprite per kind, a material per hold family, an
+/// arrow per index) has an order of its own: draws of one kind then sit together in the sorted list
+/// whatever order the notes queue them in, and a dense frame costs at most one call per kind on
+/// screen rather than one per note (art packed on one page costs one call for all of it). Overlap between different kinds on the flat rail is rare (notes on the same lanes
 /// at the same moment), so grouping by kind does not show.
 /// </summary>
 public static class PlayFieldOrder

@@ -58,9 +58,10 @@ public sealed partial class PlayFieldWindowTests : IDisposable
         var calls = DrawCallsLine().Match(output);
         Assert.True(calls.Success, output);
         int world = int.Parse(calls.Groups[2].Value, CultureInfo.InvariantCulture);
-        // rail, lines, beams, judgement bar, 2 hold families and 12 head kinds
-        Assert.Equal(18, world);
+        // rail, lines, beams, judgement bar, then the 12 head kinds, 10 arrows and 2 hold families on the note-art page
+        Assert.Equal(5, world);
         Assert.True(int.Parse(calls.Groups[1].Value, CultureInfo.InvariantCulture) <= 30);
+        Assert.Equal("0", calls.Groups[3].Value); // the steady world pass allocates nothing
     }
 
     [WindowFact]
@@ -91,6 +92,6 @@ public sealed partial class PlayFieldWindowTests : IDisposable
         return (d[i], d[i + 1], d[i + 2], d[i] + d[i + 1] + d[i + 2]);
     }
 
-    [GeneratedRegex(@"Draw calls: (\d+) \(world (\d+)\)")]
+    [GeneratedRegex(@"Draw calls: (\d+) \(world (\d+), world pass allocated (\d+) bytes\)")]
     private static partial Regex DrawCallsLine();
 }

@@ -89,15 +89,49 @@ public sealed class WorldBatchPlannerTests
     }
 
     [Fact]
+    public void Pictures_on_one_atlas_page_share_a_run_even_when_interleaved()
+    {
+        var kinds = new[] { 1, 2, 3, 5, 7, 9, 10, 13, 14, 25 };
+        var list = DenseFrame(kinds, _ => 0, _ => -50);
+        var planner = new WorldBatchPlanner();
+        // rail, lines, beams, judgement bar, and every head and hold body on the note-art page.
+        Assert.Equal(5, planner.Plan(list.Commands, new NoteArtPages()));
+        Assert.Equal(300 * 4 + 100 * 8, planner.Runs[4].Vertices);
+    }
+
+    [Fact]
+    public void A_texture_without_a_page_keeps_its_own_run()
+    {
+        var list = new DrawList();
+        list.WorldQuad(0, "notes/1", 0, 0, 0, 1, 1, Rgba.White);
+        list.WorldQuad(0, "IMAGES/missing", 0, 0, 0, 1, 1, Rgba.White);
+        list.WorldQuad(0, "IMAGES/missing", 0, 0, 0, 1, 1, Rgba.White);
+        list.WorldQuad(0, "notes/2", 0, 0, 0, 1, 1, Rgba.White);
+        var planner = new WorldBatchPlanner();
+        Assert.Equal(3, planner.Plan(list.Commands, new NoteArtPages()));
+        Assert.Equal(new string?[] { "notes/1", "IMAGES/missing", "notes/2" }, planner.Runs.ToArray().Select(r => r.Texture));
+    }
+
+    [Fact]
     public void Planning_a_steady_frame_allocates_nothing()
     {
         var list = DenseFrame(new[] { 1, 2, 3 }, PlayFieldOrder.NoteHead, PlayFieldOrder.HoldBody);
         var commands = list.Commands;
         var planner = new WorldBatchPlanner();
-        planner.Plan(commands);
+        var pages = new NoteArtPages();
+        planner.Plan(commands, pages);
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 10; i++) planner.Plan(commands);
+        for (int i = 0; i < 10; i++) planner.Plan(commands, pages);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    /// <summary>The generated note art on one page, every other generated texture on its own, anything else missing.</summary>
+    private sealed class NoteArtPages : ITexturePages
+    {
+        private static readonly object Page = new();
+
+        public object? PageOf(string texture) =>
+            AtlasLayout.NoteArt.TryGetCell(texture, out _) ? Page : GeneratedTextures.Names.Contains(texture) ? texture : null;
     }
 
     private static DrawList DenseFrame(int[] kinds, Func<int, int> headOrder, Func<int, int> holdOrder)
