@@ -17,7 +17,7 @@ public sealed class ScreenshotTests : IDisposable
     {
         var shot = Path.Combine(_folder, "start.png");
         var data = Path.Combine(_folder, "data");
-        var (exit, output) = GameProcess.Run(TimeSpan.FromSeconds(120), "--screenshot", shot, "--frames", "30", "--data", data);
+        var (exit, output) = GameProcess.Run(TimeSpan.FromSeconds(120), "--scene", StartScreen.SceneName, "--screenshot", shot, "--frames", "30", "--data", data);
         Assert.True(exit == 0, "exit " + exit + ": " + output);
         Assert.True(File.Exists(shot), output);
         Assert.True(File.Exists(Path.Combine(data, SqlitePreferenceStore.FileName)), "preferences belong in --data");

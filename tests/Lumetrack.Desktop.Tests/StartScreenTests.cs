@@ -63,7 +63,7 @@ public class StartScreenTests
         var runtime = new GameRuntime(new RuntimeOptions { Input = input });
         GameScenes.RegisterAll(runtime);
         runtime.Scenes.Register(StartScreen.NextScene, r => r.CreateObject("TitleStandIn"));
-        runtime.Scenes.LoadScene(GameScenes.FirstScene);
+        runtime.Scenes.LoadScene(StartScreen.SceneName);
         runtime.Step(1 / 60.0);
         runtime.Step(1 / 60.0);
         Assert.Equal(StartScreen.SceneName, runtime.Scenes.ActiveScene);
@@ -79,8 +79,8 @@ public class StartScreenTests
     {
         var input = new ScriptedInput();
         var runtime = new GameRuntime(new RuntimeOptions { Input = input });
-        GameScenes.RegisterAll(runtime);
-        runtime.Scenes.LoadScene(GameScenes.FirstScene);
+        runtime.Scenes.Register(StartScreen.SceneName, StartScreen.Build);
+        runtime.Scenes.LoadScene(StartScreen.SceneName);
         runtime.Step(1 / 60.0);
         input.Next = "tap";
         runtime.Step(1 / 60.0);
@@ -102,7 +102,7 @@ public class StartScreenTests
     {
         var runtime = new GameRuntime();
         GameScenes.RegisterAll(runtime);
-        runtime.Scenes.LoadScene(GameScenes.FirstScene);
+        runtime.Scenes.LoadScene(StartScreen.SceneName);
         runtime.Step(1 / 60.0); // the scene is built at the end of this frame
         runtime.Step(1 / 60.0); // and draws in this one
         return runtime;

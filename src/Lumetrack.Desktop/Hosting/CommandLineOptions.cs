@@ -14,6 +14,7 @@ public sealed record CommandLineOptions
         "  --server URL          use the game server at URL (http or https)\n" +
         "  --frames N            run N frames, then quit\n" +
         "  --screenshot FILE     with --frames N (default 30): save frame N as a PNG to FILE, then quit\n" +
+        "  --scene NAME          start in the scene NAME instead of the first screen (for tests and checks)\n" +
         "  --help                show this text";
 
     /// <summary>Frames run before the screenshot when <c>--frames</c> is not given.</summary>
@@ -23,6 +24,9 @@ public sealed record CommandLineOptions
 
     /// <summary>Frames to run before quitting; 0 runs until the player quits.</summary>
     public int Frames { get; init; }
+
+    /// <summary>The scene to start in; null starts with the game's first scene.</summary>
+    public string? StartScene { get; init; }
 
     public string? DataDirectory { get; init; }
     public string? ContentDirectory { get; init; }
@@ -34,7 +38,7 @@ public sealed record CommandLineOptions
     public static CommandLineParseResult Parse(IReadOnlyList<string> args)
     {
         var seen = new HashSet<string>(StringComparer.Ordinal);
-        string? screenshot = null, data = null, content = null;
+        string? screenshot = null, data = null, content = null, scene = null;
         Uri? server = null;
         int? frames = null;
         bool? fullscreen = null;
@@ -85,6 +89,7 @@ public sealed record CommandLineOptions
                 case "--screenshot": screenshot = value; break;
                 case "--data": data = value; break;
                 case "--content": content = value; break;
+                case "--scene": scene = value; break;
                 case "--frames":
                     if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1)
                         return CommandLineParseResult.Fail("--frames needs a whole number of at least 1, not \"" + value + "\".");
@@ -102,6 +107,7 @@ public sealed record CommandLineOptions
         {
             ScreenshotPath = screenshot,
             Frames = frames ?? (screenshot is null ? 0 : DefaultScreenshotFrames),
+            StartScene = scene,
             DataDirectory = data,
             ContentDirectory = content,
             ServerUrl = server,
@@ -111,5 +117,5 @@ public sealed record CommandLineOptions
     }
 
     private static bool IsKnown(string name) => name is "--screenshot" or "--frames" or "--data" or "--content"
-        or "--server" or "--windowed" or "--fullscreen";
+        or "--server" or "--windowed" or "--fullscreen" or "--scene";
 }

@@ -96,9 +96,18 @@ public sealed class LumetrackGame : Microsoft.Xna.Framework.Game
         _input.LaneMap = MonoGameInputSource.LaneMapOf(_runtime);
         _input.StartTouchScreen(Log);
         _runtime.Web.BaseAddress = _options.ServerUrl ?? BuildSettings.ServerAddress;
+        _renderer.Runtime = _runtime;
         if (!AudioAvailable) Log.Warning("No audio device: the game runs without sound.");
         GameScenes.RegisterAll(_runtime);
-        _runtime.Scenes.LoadScene(GameScenes.FirstScene);
+        string first = _options.StartScene ?? GameScenes.FirstScene;
+        if (!_runtime.Scenes.IsRegistered(first))
+        {
+            Log.Error("There is no scene named \"" + first + "\".");
+            ExitCode = CommandLineParseResult.BadUsageExitCode;
+            Exit();
+            return;
+        }
+        _runtime.Scenes.LoadScene(first);
         UpdateView();
     }
 
@@ -260,6 +269,9 @@ public sealed class LumetrackGame : Microsoft.Xna.Framework.Game
             using var stream = File.Create(full);
             canvas.SaveAsPng(stream, canvas.Width, canvas.Height);
             Log.Info("Screenshot saved: " + full);
+            Log.Info("Draw calls: " + _renderer.LastFrameDrawCalls.ToString(System.Globalization.CultureInfo.InvariantCulture)
+                     + " (world " + _renderer.LastWorldDrawCalls.ToString(System.Globalization.CultureInfo.InvariantCulture)
+                     + ", world pass allocated " + _renderer.LastWorldAllocatedBytes.ToString(System.Globalization.CultureInfo.InvariantCulture) + " bytes)");
             return 0;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)

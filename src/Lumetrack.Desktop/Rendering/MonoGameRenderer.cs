@@ -7,9 +7,11 @@ using Microsoft.Xna.Framework.Graphics;
 namespace Lumetrack.Desktop;
 
 /// <summary>
-/// Draws a frame's canvas and overlay commands into the 1920×1080 canvas target, in the list's
-/// order. Rects are solid, sprites are textures by game path, texts are lines whose top edge sits at
-/// Y and which align left of, centred on or right of X. The window later shows the canvas letterboxed.
+/// Draws a frame into the 1920×1080 canvas target: first the world layer (the play field) through
+/// the runtime's main camera (<see cref="WorldPass"/>; skipped while no camera exists), then the
+/// canvas and overlay commands in the list's order. Canvas rects are solid, sprites are textures by
+/// game path, texts are lines whose top edge sits at Y and which align left of, centred on or right
+/// of X. The window later shows the canvas letterboxed.
 /// </summary>
 public sealed class MonoGameRenderer : IRenderBackend, IDisposable
 {
@@ -17,6 +19,7 @@ public sealed class MonoGameRenderer : IRenderBackend, IDisposable
     private readonly SpriteBatch _batch;
     private readonly Texture2D _pixel;
     private readonly StringBuilder _line = new(128);
+    private readonly WorldPass _world;
 
     public MonoGameRenderer(GraphicsDevice device, FontLibrary fonts, TextureCache textures,
         int canvasWidth = Letterbox.DefaultCanvasWidth, int canvasHeight = Letterbox.DefaultCanvasHeight)
@@ -27,6 +30,7 @@ public sealed class MonoGameRenderer : IRenderBackend, IDisposable
         _batch = new SpriteBatch(device);
         _pixel = new Texture2D(device, 1, 1);
         _pixel.SetData(new[] { Color.White });
+        _world = new WorldPass(device);
         Canvas = new RenderTarget2D(device, canvasWidth, canvasHeight, false, SurfaceFormat.Color,
             DepthFormat.Depth24, 0, RenderTargetUsage.PreserveContents);
     }
@@ -39,10 +43,35 @@ public sealed class MonoGameRenderer : IRenderBackend, IDisposable
     /// <summary>Frames drawn so far.</summary>
     public long FramesRendered { get; private set; }
 
+    /// <summary>The runtime whose main camera the world layer is drawn through; none draws no world.</summary>
+    public GameRuntime? Runtime { get; set; }
+
+    /// <summary>GPU draw calls of the last frame: all of them, and those of the world pass.</summary>
+    public int LastFrameDrawCalls { get; private set; }
+    public int LastWorldDrawCalls { get; private set; }
+
+    /// <summary>Bytes the world pass allocated in the last frame (0 once its pools and textures are warm).</summary>
+    public long LastWorldAllocatedBytes { get; private set; }
+
+    /// <summary>The world pass, with the runs it drew last.</summary>
+    public WorldPass World => _world;
+
     public void Render(DrawList frame)
     {
+        ArgumentNullException.ThrowIfNull(frame);
+        long callsBefore = _device.Metrics.DrawCount;
         _device.SetRenderTarget(Canvas);
         _device.Clear(Color.Black);
+        LastWorldDrawCalls = 0;
+        if (Runtime is { } runtime && Camera.Main(runtime) is { } camera)
+        {
+            // The camera sees the canvas, whatever size the input reports.
+            var view = camera.View with { ScreenWidth = Canvas.Width, ScreenHeight = Canvas.Height };
+            var sorted = frame.Commands; // sorting the list is the draw list's own work, not the pass's
+            long allocated = GC.GetAllocatedBytesForCurrentThread();
+            LastWorldDrawCalls = _world.Draw(sorted, view, Textures);
+            LastWorldAllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        }
         _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp,
             DepthStencilState.None, RasterizerState.CullNone);
         var commands = frame.Commands;
@@ -67,11 +96,13 @@ public sealed class MonoGameRenderer : IRenderBackend, IDisposable
         }
         _batch.End();
         _device.SetRenderTarget(null);
+        LastFrameDrawCalls = (int)(_device.Metrics.DrawCount - callsBefore);
         FramesRendered++;
     }
 
     public void Dispose()
     {
+        _world.Dispose();
         _batch.Dispose();
         _pixel.Dispose();
         Canvas.Dispose();
