@@ -58,6 +58,9 @@ public class CommandLineOptionsTests
     [InlineData("--screnshot a.png", "Unknown option --screnshot")]
     [InlineData("-x", "Unknown option -x")]
     [InlineData("shot.png", "Unexpected argument \"shot.png\"")]
+    [InlineData("--auto", "--auto goes with --play")]
+    [InlineData("--play /no/such/chart.txt", "no chart file")]
+    [InlineData("--play", "--play needs a value")]
     public void Refuses_bad_command_lines_with_a_clear_reason(string args, string expected)
     {
         var result = CommandLineOptions.Parse(Split(args));
@@ -91,4 +94,25 @@ public class CommandLineOptionsTests
     }
 
     private static string[] Split(string args) => args.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+
+    [Fact]
+    public void Play_takes_an_existing_chart_and_auto_goes_with_it()
+    {
+        var chart = Path.GetTempFileName();
+        try
+        {
+            var result = CommandLineOptions.Parse(new[] { "--play", chart, "--auto" });
+            Assert.True(result.Succeeded, result.Error);
+            Assert.Equal(Path.GetFullPath(chart), result.Options!.PlayChart);
+            Assert.True(result.Options.AutoPlay);
+
+            var both = CommandLineOptions.Parse(new[] { "--play", chart, "--scene", "start" });
+            Assert.False(both.Succeeded);
+            Assert.Contains("only one of --scene and --play", both.Error, StringComparison.Ordinal);
+        }
+        finally
+        {
+            File.Delete(chart);
+        }
+    }
 }

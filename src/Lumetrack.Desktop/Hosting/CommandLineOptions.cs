@@ -15,6 +15,8 @@ public sealed record CommandLineOptions
         "  --frames N            run N frames, then quit\n" +
         "  --screenshot FILE     with --frames N (default 30): save frame N as a PNG to FILE, then quit\n" +
         "  --scene NAME          start in the scene NAME instead of the first screen (for tests and checks)\n" +
+        "  --play FILE           play the chart FILE on the rail straight away (for chart authors)\n" +
+        "  --auto                with --play: the game plays the chart itself (auto play, not saved)\n" +
         "  --help                show this text";
 
     /// <summary>Frames run before the screenshot when <c>--frames</c> is not given.</summary>
@@ -28,6 +30,12 @@ public sealed record CommandLineOptions
     /// <summary>The scene to start in; null starts with the game's first scene.</summary>
     public string? StartScene { get; init; }
 
+    /// <summary>A chart file to play at once in the game scene; null for the normal start.</summary>
+    public string? PlayChart { get; init; }
+
+    /// <summary>Auto play for the <see cref="PlayChart"/> run only.</summary>
+    public bool AutoPlay { get; init; }
+
     public string? DataDirectory { get; init; }
     public string? ContentDirectory { get; init; }
     public Uri? ServerUrl { get; init; }
@@ -38,11 +46,11 @@ public sealed record CommandLineOptions
     public static CommandLineParseResult Parse(IReadOnlyList<string> args)
     {
         var seen = new HashSet<string>(StringComparer.Ordinal);
-        string? screenshot = null, data = null, content = null, scene = null;
+        string? screenshot = null, data = null, content = null, scene = null, play = null;
         Uri? server = null;
         int? frames = null;
         bool? fullscreen = null;
-        bool help = false;
+        bool help = false, auto = false;
 
         for (int i = 0; i < args.Count; i++)
         {
@@ -68,6 +76,12 @@ public sealed record CommandLineOptions
                     ? "Give only one of --windowed and --fullscreen."
                     : "The option " + name + " is given twice.");
 
+            if (name is "--auto")
+            {
+                if (inline is not null) return CommandLineParseResult.Fail("The option --auto takes no value.");
+                auto = true;
+                continue;
+            }
             if (name is "--windowed" or "--fullscreen")
             {
                 if (inline is not null) return CommandLineParseResult.Fail("The option " + name + " takes no value.");
@@ -90,6 +104,10 @@ public sealed record CommandLineOptions
                 case "--data": data = value; break;
                 case "--content": content = value; break;
                 case "--scene": scene = value; break;
+                case "--play":
+                    if (!File.Exists(value)) return CommandLineParseResult.Fail("--play: there is no chart file \"" + value + "\".");
+                    play = Path.GetFullPath(value);
+                    break;
                 case "--frames":
                     if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1)
                         return CommandLineParseResult.Fail("--frames needs a whole number of at least 1, not \"" + value + "\".");
@@ -103,11 +121,16 @@ public sealed record CommandLineOptions
             }
         }
 
+        if (auto && play is null) return CommandLineParseResult.Fail("--auto goes with --play FILE.");
+        if (play is not null && scene is not null) return CommandLineParseResult.Fail("Give only one of --scene and --play.");
+
         return CommandLineParseResult.Ok(new CommandLineOptions
         {
             ScreenshotPath = screenshot,
             Frames = frames ?? (screenshot is null ? 0 : DefaultScreenshotFrames),
             StartScene = scene,
+            PlayChart = play,
+            AutoPlay = auto,
             DataDirectory = data,
             ContentDirectory = content,
             ServerUrl = server,
@@ -117,5 +140,5 @@ public sealed record CommandLineOptions
     }
 
     private static bool IsKnown(string name) => name is "--screenshot" or "--frames" or "--data" or "--content"
-        or "--server" or "--windowed" or "--fullscreen" or "--scene";
+        or "--server" or "--windowed" or "--fullscreen" or "--scene" or "--play" or "--auto";
 }

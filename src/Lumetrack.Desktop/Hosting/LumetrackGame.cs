@@ -99,7 +99,8 @@ public sealed class LumetrackGame : Microsoft.Xna.Framework.Game
         _renderer.Runtime = _runtime;
         if (!AudioAvailable) Log.Warning("No audio device: the game runs without sound.");
         GameScenes.RegisterAll(_runtime);
-        string first = _options.StartScene ?? GameScenes.FirstScene;
+        if (_options.PlayChart is { } chart) ChartPreview.Register(_runtime, chart, _options.AutoPlay);
+        string first = _options.PlayChart is not null ? ChartPreview.SceneName : _options.StartScene ?? GameScenes.FirstScene;
         if (!_runtime.Scenes.IsRegistered(first))
         {
             Log.Error("There is no scene named \"" + first + "\".");

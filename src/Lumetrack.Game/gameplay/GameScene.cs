@@ -3,7 +3,7 @@ using Lumetrack.Engine;
 namespace Lumetrack.Game;
 
 /// <summary>
-/// The game scene ("game"): the play-field camera, the lane input, the HP gauge, the mesh queue,
+/// The game scene ("game"): the play-field camera, the rail, the lane input, the HP gauge, the mesh queue,
 /// the two note holders, the play-field effects, the central counter and the driver, wired together.
 /// Until the audio engine plays songs the scene plays a <see cref="SilentSongPlayback"/>.
 /// </summary>
@@ -28,6 +28,7 @@ public static class GameScene
         if (!runtime.Templates.Has(TheGameManager.OnpuTemplate)) runtime.Templates.Register(TheGameManager.OnpuTemplate, TheOnpu.BuildTemplate);
 
         var camera = PlayFieldCamera.Create(runtime);
+        PlayField.Create(runtime);
         runtime.CreateObject("BGMManager").AddComponent(song);
         var input = runtime.CreateObject("InputManager").AddComponent<InputManager>();
         input.mainCamera = camera;

@@ -8,17 +8,13 @@ using StbImageSharp;
 namespace Lumetrack.Desktop.Tests.Rendering;
 
 /// <summary>The play-field test scene rendered by the real game and checked against the camera's projection.</summary>
-public sealed partial class PlayFieldWindowTests : IDisposable
+public sealed class PlayFieldWindowTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "lumetrack3-pf-" + Guid.NewGuid().ToString("N"));
 
     public PlayFieldWindowTests() => Directory.CreateDirectory(_folder);
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
-
-    private static readonly CameraView View = new(PlayFieldCamera.RestPosition,
-        Camera.FromEulerDegrees(new Vector3(PlayFieldCamera.Pitch, 0, 0)), PlayFieldCamera.FieldOfView,
-        PlayFieldCamera.NearClipPlane, PlayFieldCamera.FarClipPlane, 1920, 1080);
 
     [WindowFact]
     public void The_play_field_renders_in_perspective_within_30_draw_calls()
@@ -81,17 +77,8 @@ public sealed partial class PlayFieldWindowTests : IDisposable
         return Pixel(image, pos - 8f + width * 0.2f, z + depth * 0.22f, PlayFieldTestScene.HeadElevation);
     }
 
-    private static (int R, int G, int B, int Sum) Pixel(ImageResult image, float x, float z, float y = 0f)
-    {
-        var s = View.WorldToScreenPoint(new Vector3(x, y, z));
-        int px = (int)MathF.Round(s.X), py = (int)MathF.Round(1080 - s.Y);
-        Assert.InRange(px, 0, image.Width - 1);
-        Assert.InRange(py, 0, image.Height - 1);
-        int i = (py * image.Width + px) * 4;
-        var d = image.Data;
-        return (d[i], d[i + 1], d[i + 2], d[i] + d[i + 1] + d[i + 2]);
-    }
+    private static (int R, int G, int B, int Sum) Pixel(ImageResult image, float x, float z, float y = 0f) =>
+        RailPicture.Pixel(image, x, z, y);
 
-    [GeneratedRegex(@"Draw calls: (\d+) \(world (\d+), world pass allocated (\d+) bytes\)")]
-    private static partial Regex DrawCallsLine();
+    private static Regex DrawCallsLine() => RailPicture.DrawCallsLine();
 }

@@ -1,0 +1,23 @@
+using Lumetrack.Engine;
+
+namespace Lumetrack.Game;
+
+/// <summary>
+/// Plays one chart file straight away in the game scene, for chart authors: the player's profile
+/// is loaded as usual, and auto play can be switched on for this run without being saved.
+/// </summary>
+public static class ChartPreview
+{
+    public const string SceneName = "chart-preview";
+
+    public static void Register(GameRuntime runtime, string chartFile, bool autoPlay)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        runtime.Scenes.Register(SceneName, rt =>
+        {
+            var player = GlobalObjects.FindOrCreatePlayerData(rt);
+            if (autoPlay) player.GameAuto = 1;
+            GameScene.Build(rt, chartFile, new SilentSongPlayback());
+        });
+    }
+}
