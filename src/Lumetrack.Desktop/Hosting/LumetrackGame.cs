@@ -95,7 +95,7 @@ public sealed class LumetrackGame : Microsoft.Xna.Framework.Game
         });
         _input.LaneMap = MonoGameInputSource.LaneMapOf(_runtime);
         _input.StartTouchScreen(Log);
-        _runtime.Web.BaseAddress = _options.ServerUrl ?? BuildSettings.ServerAddress;
+        _runtime.Web.BaseAddress = _options.ServerUrl ?? SettingsFile.Read(_paths.DataFolder, Log).Server ?? BuildSettings.ServerAddress;
         _renderer.Runtime = _runtime;
         if (!AudioAvailable) Log.Warning("No audio device: the game runs without sound.");
         GameScenes.RegisterAll(_runtime);
