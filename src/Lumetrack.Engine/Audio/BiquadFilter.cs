@@ -3,13 +3,13 @@ namespace Lumetrack.Engine;
 /// <summary>
 /// One stereo second-order section (transposed direct form II, double precision) whose frequency
 /// and gain glide towards their targets: they move a fixed share of the way every 32 frames
-/// (about 10 ms to settle by two thirds), the frequency on a log scale, and the coefficients are
+/// (20 ms to go two thirds of the way), the frequency on a log scale, and the coefficients are
 /// worked out again each step, so a jump of a cutoff sweeps instead of stepping (no zipper noise).
 /// </summary>
 internal sealed class BiquadFilter
 {
     internal const int StepFrames = 32;
-    private const double SmoothingSeconds = 0.010;
+    private const double SmoothingSeconds = 0.020;
 
     private readonly BiquadKind _kind;
     private double _b0 = 1, _b1, _b2, _a1, _a2;

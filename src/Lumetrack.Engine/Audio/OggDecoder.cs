@@ -4,9 +4,10 @@ namespace Lumetrack.Engine;
 
 /// <summary>
 /// Decodes OGG Vorbis to interleaved floats with NVorbis. A long stream is cut into segments that
-/// decode at the same time on worker threads, each from its own seek point; the decoder rebuilds
-/// the overlap of the packets around a seek point, so the joined result equals a straight decode
-/// sample for sample.
+/// decode at the same time on worker threads, each from its own seek point a little before the
+/// segment. Decoding after a seek gives the very samples of a straight decode, but NVorbis may land
+/// some frames off the frame asked for, so the segments are joined where their samples agree; the
+/// result equals a straight decode bit for bit.
 /// </summary>
 public static class OggDecoder
 {
@@ -38,7 +39,8 @@ public static class OggDecoder
                 error = "unusable channel count or sample rate";
                 return null;
             }
-            return Parallel(bytes, name, channels, rate, total, segments);
+            return Parallel(bytes, name, channels, rate, total, segments)
+                   ?? Decode(bytes, name, out error, segments: 1);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -66,37 +68,81 @@ public static class OggDecoder
         return new AudioClip(name, buffer, channels, rate);
     }
 
-    private static AudioClip Parallel(byte[] bytes, string name, int channels, int rate, long total, int segments)
+    /// <summary>Frames decoded before and after each segment, to find where neighbouring segments join.</summary>
+    private const int Margin = 4096;
+
+    private static AudioClip? Parallel(byte[] bytes, string name, int channels, int rate, long total, int segments)
     {
-        var data = new float[total * channels];
-        var got = new long[segments];
         long per = (total + segments - 1) / segments;
+        var parts = new float[segments][];
+        var got = new int[segments];
         System.Threading.Tasks.Parallel.For(0, segments, k =>
         {
             long start = k * per, end = Math.Min(total, start + per);
-            if (start >= end) return;
-            using var reader = new VorbisReader(new MemoryStream(bytes, writable: false), closeOnDispose: true);
-            if (start > 0) reader.SeekTo(start);
-            int offset = (int)(start * channels), count = (int)((end - start) * channels);
-            int filled = 0;
-            while (filled < count)
+            if (start >= end)
             {
-                int n = reader.ReadSamples(data, offset + filled, count - filled);
+                parts[k] = Array.Empty<float>();
+                return;
+            }
+            long from = Math.Max(0, start - Margin);
+            long frames = end - from + Margin;
+            var part = new float[frames * channels];
+            using var reader = new VorbisReader(new MemoryStream(bytes, writable: false), closeOnDispose: true);
+            if (from > 0) reader.SeekTo(from);
+            int filled = 0;
+            while (filled < part.Length)
+            {
+                int n = reader.ReadSamples(part, filled, part.Length - filled);
                 if (n <= 0) break;
                 filled += n;
             }
-            got[k] = filled;
+            parts[k] = part;
+            got[k] = filled / channels;
         });
-        // The stream's last page may end before the length it announces; keep only what decoded.
-        long frames = 0;
-        for (int k = 0; k < segments; k++)
+        return Join(parts, got, per, total, name, channels, rate);
+    }
+
+    /// <summary>
+    /// Puts the segments together. A seek lands near, not always exactly on, the frame asked for, so
+    /// each segment is placed where its first frames equal the frames its predecessor decoded past its
+    /// own end. When that place is not unique (long digital silence) null is returned and the caller
+    /// decodes straight through.
+    /// </summary>
+    private static AudioClip? Join(float[][] parts, int[] got, long per, long total, string name, int channels, int rate)
+    {
+        var data = new float[total * channels];
+        int previous = 0;
+        long joined = Math.Min(per, got[0]);
+        Array.Copy(parts[0], data, joined * channels);
+        int previousEnd = (int)joined; // index in the previous part of the first frame the next part must supply
+        for (int k = 1; k < parts.Length && joined == k * per; k++)
         {
             long start = k * per, end = Math.Min(total, start + per);
             if (start >= end) break;
-            frames = start + got[k] / channels;
-            if (got[k] < (end - start) * channels) break;
+            int overlap = Math.Min(Margin, got[previous] - previousEnd);
+            int at = overlap < 64 ? -1 : FindUnique(parts[k], got[k], parts[previous], previousEnd, overlap, channels);
+            if (at < 0) return null;
+            int frames = (int)Math.Min(end - start, got[k] - at);
+            Array.Copy(parts[k], (long)at * channels, data, start * channels, (long)frames * channels);
+            joined = start + frames;
+            previous = k;
+            previousEnd = at + frames;
         }
-        if (frames < total) Array.Resize(ref data, (int)(frames * channels));
+        if (joined < total) Array.Resize(ref data, (int)(joined * channels));
         return new AudioClip(name, data, channels, rate);
+    }
+
+    private static int FindUnique(float[] part, int partFrames, float[] previous, int previousFrom, int overlap, int channels)
+    {
+        var want = previous.AsSpan(previousFrom * channels, overlap * channels);
+        int found = -1;
+        int last = Math.Min(partFrames - overlap, 3 * Margin);
+        for (int i = 0; i <= last; i++)
+        {
+            if (!part.AsSpan(i * channels, want.Length).SequenceEqual(want)) continue;
+            if (found >= 0) return -1;
+            found = i;
+        }
+        return found;
     }
 }

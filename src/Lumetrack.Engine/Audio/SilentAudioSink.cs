@@ -29,7 +29,7 @@ public sealed class SilentAudioSink : IAudioSink
     {
         double now = _clock.Seconds;
         if (double.IsNaN(_origin)) _origin = now; // the sink's time starts when it is first asked
-        long due = (long)Math.Floor((now - _origin) * _rate);
+        long due = (long)Math.Floor((now - _origin) * _rate + 1e-6); // 0.1 s is 4410 frames, not 4409.99…
         return (int)Math.Clamp(due - _consumed, 0, int.MaxValue);
     }
 
