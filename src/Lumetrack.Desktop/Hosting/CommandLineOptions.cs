@@ -14,12 +14,16 @@ public sealed record CommandLineOptions
         "  --server URL          use the game server at URL (http or https)\n" +
         "  --frames N            run N frames, then quit\n" +
         "  --screenshot FILE     with --frames N (default 30): save frame N as a PNG to FILE, then quit\n" +
+        "  --record-audio FILE   write the game's sound to FILE (WAV) instead of the sound device\n" +
         "  --help                show this text";
 
     /// <summary>Frames run before the screenshot when <c>--frames</c> is not given.</summary>
     public const int DefaultScreenshotFrames = 30;
 
     public string? ScreenshotPath { get; init; }
+
+    /// <summary>From <c>--record-audio FILE</c>: the mixed sound goes to this WAV file instead of the device.</summary>
+    public string? RecordAudioPath { get; init; }
 
     /// <summary>Frames to run before quitting; 0 runs until the player quits.</summary>
     public int Frames { get; init; }
@@ -34,7 +38,7 @@ public sealed record CommandLineOptions
     public static CommandLineParseResult Parse(IReadOnlyList<string> args)
     {
         var seen = new HashSet<string>(StringComparer.Ordinal);
-        string? screenshot = null, data = null, content = null;
+        string? screenshot = null, data = null, content = null, recordAudio = null;
         Uri? server = null;
         int? frames = null;
         bool? fullscreen = null;
@@ -85,6 +89,7 @@ public sealed record CommandLineOptions
                 case "--screenshot": screenshot = value; break;
                 case "--data": data = value; break;
                 case "--content": content = value; break;
+                case "--record-audio": recordAudio = value; break;
                 case "--frames":
                     if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1)
                         return CommandLineParseResult.Fail("--frames needs a whole number of at least 1, not \"" + value + "\".");
@@ -101,6 +106,7 @@ public sealed record CommandLineOptions
         return CommandLineParseResult.Ok(new CommandLineOptions
         {
             ScreenshotPath = screenshot,
+            RecordAudioPath = recordAudio,
             Frames = frames ?? (screenshot is null ? 0 : DefaultScreenshotFrames),
             DataDirectory = data,
             ContentDirectory = content,
@@ -111,5 +117,5 @@ public sealed record CommandLineOptions
     }
 
     private static bool IsKnown(string name) => name is "--screenshot" or "--frames" or "--data" or "--content"
-        or "--server" or "--windowed" or "--fullscreen";
+        or "--server" or "--windowed" or "--fullscreen" or "--record-audio";
 }
