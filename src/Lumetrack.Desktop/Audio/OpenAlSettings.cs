@@ -22,9 +22,7 @@ internal static partial class OpenAlSettings
     {
         try
         {
-            string? given = Environment.GetEnvironmentVariable("ALSOFT_CONF");
-            string text = LowLatency;
-            if (!string.IsNullOrEmpty(given) && File.Exists(given)) text += "\n# From " + given + ":\n" + File.ReadAllText(given) + "\n";
+            string text = Compose(Environment.GetEnvironmentVariable("ALSOFT_CONF"));
             Directory.CreateDirectory(folder);
             string path = Path.Combine(folder, "openal-soft.conf");
             File.WriteAllText(path, text);
@@ -35,6 +33,13 @@ internal static partial class OpenAlSettings
         {
             return null; // OpenAL Soft then runs with its own defaults
         }
+    }
+
+    /// <summary>The settings file: the low-latency settings, then the player's own file when there is one.</summary>
+    public static string Compose(string? givenPath)
+    {
+        if (string.IsNullOrEmpty(givenPath) || !File.Exists(givenPath)) return LowLatency;
+        return LowLatency + "\n# From " + givenPath + ":\n" + File.ReadAllText(givenPath) + "\n";
     }
 
     /// <summary>Sets a variable where a native library reads it (the C environment) as well as in .NET's.</summary>
