@@ -54,7 +54,8 @@ public static class OggDecoder
     {
         if (channels < 1 || channels > 8 || rate < 1) return null;
         long expected = Math.Max(0, reader.TotalSamples);
-        var buffer = new float[Math.Max(4096 * channels, (int)Math.Min(expected * channels, int.MaxValue / 2))];
+        // Room for the announced length and a little more, so a stream that is a few frames longer needs no second array.
+        var buffer = new float[(int)Math.Min(expected * channels + 4096L * channels, int.MaxValue / 2)];
         int filled = 0;
         while (true)
         {
