@@ -58,7 +58,8 @@ public sealed class GameAudioRunTests : IDisposable
         if (!process.WaitForExit(TimeSpan.FromSeconds(90)))
         {
             process.Kill(entireProcessTree: true);
-            Assert.Fail("The game did not quit within 90 s.");
+            process.WaitForExit();
+            Assert.Fail("The game did not quit within 90 s:\n" + stdout.Result + stderr.Result);
         }
         process.WaitForExit();
         return (process.ExitCode, stdout.Result + stderr.Result);
