@@ -28,6 +28,7 @@ public sealed class AudioOutput : IDisposable
     private volatile string _sinkName = "none";
     private double _latency;
     private int _underruns;
+    private int _reportedUnderruns;
 
     /// <param name="openSink">Opens the preferred sink for a configuration; it may throw when there is no device.</param>
     /// <param name="clock">Paces the silent sink used after a failure (real time when null).</param>
@@ -101,10 +102,14 @@ public sealed class AudioOutput : IDisposable
         }
     }
 
-    /// <summary>Game thread: writes the output's pending log lines.</summary>
+    /// <summary>Game thread: writes the output's pending log lines, and a warning when the device has run dry since the last call.</summary>
     public void Update()
     {
         while (_pendingLog.TryDequeue(out var line)) _log.Write(line.Level, line.Message, "");
+        int underruns = Underruns;
+        if (underruns == _reportedUnderruns) return;
+        _reportedUnderruns = underruns;
+        _log.Warning("Audio output " + SinkName + " ran dry: " + underruns.ToString(System.Globalization.CultureInfo.InvariantCulture) + " underruns so far.");
     }
 
     public void Dispose()

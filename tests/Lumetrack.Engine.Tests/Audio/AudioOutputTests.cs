@@ -40,6 +40,24 @@ public class AudioOutputTests
     }
 
     [Fact]
+    public void A_headless_runtime_moves_its_songs_with_its_frames()
+    {
+        var runtime = new GameRuntime(new RuntimeOptions { Resources = new ResourceStore(Path.GetTempPath()) });
+        var clock = new FrameTimeAudioClock(runtime.Time);
+        using var output = new AudioOutput(runtime.Mixer, c => new SilentAudioSink(c, clock), runtime.Log, clock);
+        var song = runtime.CreateObject("BGMManager").AddComponent<AudioSource>();
+        song.clip = Sine(440, 5);
+        output.Pump();
+        song.Play();
+        for (int i = 0; i < 120; i++)
+        {
+            runtime.Step(1 / 60.0);
+            output.Pump();
+        }
+        Assert.Equal(2.0, song.TimeSeconds, 3);
+    }
+
+    [Fact]
     public void The_WAV_sink_writes_what_was_mixed()
     {
         using var folder = new TempFolder();
@@ -106,6 +124,23 @@ public class AudioOutputTests
         Assert.Equal(new[] { 44100, 48000 }, opened.Select(c => c.SampleRate));
     }
 
+    [Fact]
+    public void A_device_that_runs_dry_is_reported_once_per_change()
+    {
+        var log = new GameLog();
+        var device = new FailingSink(failAfterWrites: int.MaxValue);
+        using var output = new AudioOutput(new AudioMixer(), _ => device, log, new FakeClock());
+        output.Pump();
+        output.Update();
+        device.Underruns = 2;
+        output.Pump();
+        output.Update();
+        output.Pump();
+        output.Update();
+
+        Assert.Single(log.Tail, e => e.Level == LogLevel.Warning && e.Message == "Audio output test device ran dry: 2 underruns so far.");
+    }
+
     /// <summary>A device that takes a block per call and fails on a later write, as an unplugged one does.</summary>
     private sealed class FailingSink(int failAfterWrites) : IAudioSink
     {
@@ -114,7 +149,7 @@ public class AudioOutputTests
         public bool Disposed { get; private set; }
         public string Name => "test device";
         public double LatencySeconds => 0.02;
-        public int Underruns => 0;
+        public int Underruns { get; set; }
         public int FramesWanted() => 1024;
 
         public void Write(ReadOnlySpan<float> interleaved)
