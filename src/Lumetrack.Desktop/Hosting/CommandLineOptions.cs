@@ -17,12 +17,16 @@ public sealed record CommandLineOptions
         "  --scene NAME          start in the scene NAME instead of the first screen (for tests and checks)\n" +
         "  --play FILE           play the chart FILE on the rail straight away (for chart authors)\n" +
         "  --auto                with --play: the game plays the chart itself (auto play, not saved)\n" +
+        "  --record-audio FILE   write the game's sound to FILE (WAV) instead of the sound device\n" +
         "  --help                show this text";
 
     /// <summary>Frames run before the screenshot when <c>--frames</c> is not given.</summary>
     public const int DefaultScreenshotFrames = 30;
 
     public string? ScreenshotPath { get; init; }
+
+    /// <summary>From <c>--record-audio FILE</c>: the mixed sound goes to this WAV file instead of the device.</summary>
+    public string? RecordAudioPath { get; init; }
 
     /// <summary>Frames to run before quitting; 0 runs until the player quits.</summary>
     public int Frames { get; init; }
@@ -46,7 +50,7 @@ public sealed record CommandLineOptions
     public static CommandLineParseResult Parse(IReadOnlyList<string> args)
     {
         var seen = new HashSet<string>(StringComparer.Ordinal);
-        string? screenshot = null, data = null, content = null, scene = null, play = null;
+        string? screenshot = null, data = null, content = null, scene = null, play = null, recordAudio = null;
         Uri? server = null;
         int? frames = null;
         bool? fullscreen = null;
@@ -108,6 +112,7 @@ public sealed record CommandLineOptions
                     if (!File.Exists(value)) return CommandLineParseResult.Fail("--play: there is no chart file \"" + value + "\".");
                     play = Path.GetFullPath(value);
                     break;
+                case "--record-audio": recordAudio = value; break;
                 case "--frames":
                     if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1)
                         return CommandLineParseResult.Fail("--frames needs a whole number of at least 1, not \"" + value + "\".");
@@ -127,6 +132,7 @@ public sealed record CommandLineOptions
         return CommandLineParseResult.Ok(new CommandLineOptions
         {
             ScreenshotPath = screenshot,
+            RecordAudioPath = recordAudio,
             Frames = frames ?? (screenshot is null ? 0 : DefaultScreenshotFrames),
             StartScene = scene,
             PlayChart = play,
@@ -140,5 +146,5 @@ public sealed record CommandLineOptions
     }
 
     private static bool IsKnown(string name) => name is "--screenshot" or "--frames" or "--data" or "--content"
-        or "--server" or "--windowed" or "--fullscreen" or "--scene" or "--play" or "--auto";
+        or "--server" or "--windowed" or "--fullscreen" or "--scene" or "--play" or "--auto" or "--record-audio";
 }

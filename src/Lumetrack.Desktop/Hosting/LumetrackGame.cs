@@ -2,7 +2,6 @@ using System.Diagnostics;
 using Lumetrack.Engine;
 using Lumetrack.Game;
 using Microsoft.Xna.Framework;
-using Microsoft.Xna.Framework.Audio;
 using Microsoft.Xna.Framework.Graphics;
 
 namespace Lumetrack.Desktop;
@@ -25,6 +24,7 @@ public sealed class LumetrackGame : Microsoft.Xna.Framework.Game
     private LogFileWriter? _logFile;
     private MonoGameRenderer? _renderer;
     private MonoGameInputSource? _input;
+    private AudioOutput? _audio;
     private SpriteBatch? _present;
     private Letterbox _view = Letterbox.Fit(StartWidth, StartHeight);
     private int _appliedVSync = -1;
@@ -49,14 +49,16 @@ public sealed class LumetrackGame : Microsoft.Xna.Framework.Game
         Window.AllowUserResizing = true;
         Window.Title = "Lumetrack3";
         Window.ClientSizeChanged += (_, _) => OnResize();
-        AudioAvailable = ProbeAudio();
     }
 
     /// <summary>The process exit code once the game has quit.</summary>
     public int ExitCode { get; private set; }
 
-    /// <summary>False when no audio device could be opened; the game then plays silent.</summary>
-    public bool AudioAvailable { get; }
+    /// <summary>False when no audio device could be opened (or it failed); the game then plays silent.</summary>
+    public bool AudioAvailable => _audio is { IsSilent: false };
+
+    /// <summary>The sound output: the mixer's thread and its sink.</summary>
+    public AudioOutput? Audio => _audio;
 
     public GameRuntime? Runtime => _runtime;
 
@@ -97,7 +99,8 @@ public sealed class LumetrackGame : Microsoft.Xna.Framework.Game
         _input.StartTouchScreen(Log);
         _runtime.Web.BaseAddress = _options.ServerUrl ?? SettingsFile.Read(_paths.DataFolder, Log).Server ?? BuildSettings.ServerAddress;
         _renderer.Runtime = _runtime;
-        if (!AudioAvailable) Log.Warning("No audio device: the game runs without sound.");
+        _audio = DesktopAudio.Create(_runtime.Mixer, Log, _options.RecordAudioPath, _paths.DataFolder);
+        _audio.Start();
         GameScenes.RegisterAll(_runtime);
         if (_options.PlayChart is { } chart) ChartPreview.Register(_runtime, chart, _options.AutoPlay);
         string first = _options.PlayChart is not null ? ChartPreview.SceneName : _options.StartScene ?? GameScenes.FirstScene;
@@ -115,6 +118,7 @@ public sealed class LumetrackGame : Microsoft.Xna.Framework.Game
     protected override void Update(GameTime gameTime)
     {
         if (_runtime is null || _input is null || _renderer is null) return;
+        _audio?.Update();
         bool scripted = _options.Frames > 0;
         if (!scripted) WaitForFrameStart(_runtime.Time.TargetFrameRate);
         _frameClock.Restart();
@@ -186,6 +190,11 @@ public sealed class LumetrackGame : Microsoft.Xna.Framework.Game
         _renderer?.Dispose();
         _present?.Dispose();
         _preferences?.Dispose();
+        if (_audio is not null)
+        {
+            Log.Info(DesktopAudio.Summary(_audio));
+            _audio.Dispose();
+        }
         _logFile?.Dispose();
         base.UnloadContent();
     }
@@ -194,22 +203,6 @@ public sealed class LumetrackGame : Microsoft.Xna.Framework.Game
     {
         var interval = FramePacer.Interval(targetFrameRate);
         return interval == TimeSpan.Zero ? 1.0 / 60.0 : interval.TotalSeconds;
-    }
-
-    private static bool ProbeAudio()
-    {
-        // Opening the audio device early tells whether sound can play; without a sound card the
-        // game goes on silent instead of failing on its first sound.
-        try
-        {
-            using var probe = new DynamicSoundEffectInstance(44100, AudioChannels.Stereo);
-            return true;
-        }
-        catch (Exception e) when (e is NoAudioHardwareException or DllNotFoundException or TypeInitializationException
-                                      or InvalidOperationException)
-        {
-            return false;
-        }
     }
 
     private void WaitForFrameStart(int targetFrameRate)

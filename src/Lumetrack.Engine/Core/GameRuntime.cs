@@ -38,6 +38,7 @@ public sealed class GameRuntime
         Coroutines = new CoroutineScheduler(this);
         Scenes = new SceneManager(this);
         Templates = new TemplateRegistry(this);
+        AudioResources = new AudioLoader(Resources, Log);
     }
 
     public FrameTime Time { get; } = new();
@@ -53,7 +54,13 @@ public sealed class GameRuntime
     public string? DataPath { get; }
 
     /// <summary>The audio output's set-up; assigning a new one asks the output to restart with it.</summary>
-    public AudioConfiguration Audio { get; set; } = AudioConfiguration.Default;
+    public AudioConfiguration Audio { get => Mixer.Configuration; set => Mixer.Configuration = value; }
+
+    /// <summary>The software mixer every audio source plays through; the host's audio output drains it.</summary>
+    public AudioMixer Mixer { get; } = new();
+
+    /// <summary>Audio clips from the resources ("SONGS/k", "SE/hit").</summary>
+    public AudioLoader AudioResources { get; }
 
     /// <summary>The game server's address and the request timeout for web requests.</summary>
     public WebSettings Web { get; } = new();

@@ -1,0 +1,104 @@
+namespace Lumetrack.Engine;
+
+/// <summary>
+/// A sound held in memory as interleaved float samples (−1..1): frame i, channel c is
+/// <c>data[i * channels + c]</c>. The mixer reads the same array, so <see cref="SetData"/> takes
+/// effect on the next mixed block, also while the clip plays.
+/// </summary>
+public sealed class AudioClip
+{
+    private readonly float[] _data;
+
+    /// <param name="name">Shown in log lines.</param>
+    /// <param name="samples">Frames (samples per channel).</param>
+    public AudioClip(string name, int samples, int channels, int frequency)
+    {
+        if (samples < 0) throw new ArgumentOutOfRangeException(nameof(samples));
+        if (channels < 1 || channels > 8) throw new ArgumentOutOfRangeException(nameof(channels));
+        if (frequency < 1) throw new ArgumentOutOfRangeException(nameof(frequency));
+        this.name = name;
+        this.samples = samples;
+        this.channels = channels;
+        this.frequency = frequency;
+        _data = new float[checked(samples * channels)];
+    }
+
+    /// <summary>A clip that owns <paramref name="interleaved"/> (not copied); its length must be a whole number of frames.</summary>
+    public AudioClip(string name, float[] interleaved, int channels, int frequency)
+    {
+        ArgumentNullException.ThrowIfNull(interleaved);
+        if (channels < 1 || channels > 8) throw new ArgumentOutOfRangeException(nameof(channels));
+        if (frequency < 1) throw new ArgumentOutOfRangeException(nameof(frequency));
+        if (interleaved.Length % channels != 0) throw new ArgumentException("The samples are not a whole number of frames.", nameof(interleaved));
+        this.name = name;
+        samples = interleaved.Length / channels;
+        this.channels = channels;
+        this.frequency = frequency;
+        _data = interleaved;
+    }
+
+#pragma warning disable IDE1006 // the game reads these under their lower-case names
+    public string name { get; }
+
+    /// <summary>Frames: samples per channel.</summary>
+    public int samples { get; }
+
+    public int channels { get; }
+
+    /// <summary>Sample rate in Hz.</summary>
+    public int frequency { get; }
+
+    /// <summary>Seconds.</summary>
+    public float length => (float)samples / frequency;
+#pragma warning restore IDE1006
+
+    /// <summary>The exact length in seconds.</summary>
+    public double LengthSeconds => (double)samples / frequency;
+
+    /// <summary>The samples themselves, for the mixer (no copy).</summary>
+    internal float[] Data => _data;
+
+    /// <summary>
+    /// Copies interleaved samples from frame <paramref name="offsetSamples"/> into <paramref name="data"/>,
+    /// as many as fit (the read wraps round to the clip's start, so a looped clip reads on). False when
+    /// the offset lies outside the clip.
+    /// </summary>
+    public bool GetData(float[] data, int offsetSamples)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        if (offsetSamples < 0 || (offsetSamples >= samples && samples > 0) || _data.Length == 0) return false;
+        int start = offsetSamples * channels;
+        int copied = 0;
+        while (copied < data.Length)
+        {
+            int n = Math.Min(data.Length - copied, _data.Length - start);
+            Array.Copy(_data, start, data, copied, n);
+            copied += n;
+            start = 0;
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// Writes interleaved samples from frame <paramref name="offsetSamples"/> on; what runs past the
+    /// end wraps round to the start. False (and nothing written) when the offset lies outside the clip.
+    /// </summary>
+    public bool SetData(float[] data, int offsetSamples)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        if (offsetSamples < 0 || (offsetSamples >= samples && samples > 0) || _data.Length == 0) return false;
+        int start = offsetSamples * channels;
+        int written = 0;
+        int limit = Math.Min(data.Length, _data.Length);
+        while (written < limit)
+        {
+            int n = Math.Min(limit - written, _data.Length - start);
+            Array.Copy(data, written, _data, start, n);
+            written += n;
+            start = 0;
+        }
+        return true;
+    }
+
+    public override string ToString() => name;
+}
