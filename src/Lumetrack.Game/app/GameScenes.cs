@@ -8,13 +8,13 @@ public static class GameScenes
     /// <summary>The scene a run loads first: the boot.</summary>
     public const string FirstScene = AppScenes.BootScene;
 
-    /// <param name="audio">Where the boot's resource manager takes songs and sound effects from; silent when null.</param>
+    /// <param name="audio">Where the boot's resource manager takes songs and sound effects from; the engine's mixer when null.</param>
     public static void RegisterAll(GameRuntime runtime, IGameAudio? audio = null)
     {
         runtime.Scenes.Register(StartScreen.SceneName, StartScreen.Build);
         runtime.Scenes.Register(GameScene.SceneName, GameScene.Build);
         PlayFieldTestScene.Register(runtime);
         // Last, so that screens registered above replace the boot targets' stand-ins.
-        AppScenes.Register(runtime, audio);
+        AppScenes.Register(runtime, audio ?? new EngineGameAudio(runtime));
     }
 }
