@@ -121,6 +121,19 @@ public sealed class WebRequest : IWait
         return new WebRequest(settings.Resolve(path), "POST", content, settings.Timeout);
     }
 
+    /// <summary>
+    /// A POST of one text URL-encoded as a whole (<see cref="EscapeURL"/>, no field name), sent as
+    /// application/x-www-form-urlencoded, UTF-8: the form the save transfer and the bug log use.
+    /// </summary>
+    public static WebRequest PostText(WebSettings settings, string path, string text)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        ArgumentNullException.ThrowIfNull(text);
+        var content = new ByteArrayContent(Encoding.UTF8.GetBytes(EscapeURL(text)));
+        content.Headers.ContentType = new MediaTypeHeaderValue("application/x-www-form-urlencoded") { CharSet = "utf-8" };
+        return new WebRequest(settings.Resolve(path), "POST", content, settings.Timeout);
+    }
+
     /// <summary>Gives up on the request: it ends as a connection error the next time it is checked.</summary>
     public void Abort() => _abort.Cancel();
 
