@@ -1,0 +1,32 @@
+namespace Lumetrack.Server;
+
+/// <summary>
+/// The query of a request as the client wrote it, values still escaped. The player descriptor puts an
+/// escaped name before its "," separators, so it has to be split before it is unescaped.
+/// </summary>
+internal static class RawQuery
+{
+    /// <summary>The raw value of the first parameter with this name, or null.</summary>
+    public static string? Get(string? query, string name)
+    {
+        if (string.IsNullOrEmpty(query))
+            return null;
+        ReadOnlySpan<char> rest = query.AsSpan();
+        if (rest.Length > 0 && rest[0] == '?')
+            rest = rest[1..];
+        while (rest.Length > 0)
+        {
+            int amp = rest.IndexOf('&');
+            ReadOnlySpan<char> pair = amp < 0 ? rest : rest[..amp];
+            rest = amp < 0 ? [] : rest[(amp + 1)..];
+            int eq = pair.IndexOf('=');
+            ReadOnlySpan<char> key = eq < 0 ? pair : pair[..eq];
+            if (key.SequenceEqual(name))
+                return eq < 0 ? "" : pair[(eq + 1)..].ToString();
+        }
+        return null;
+    }
+
+    /// <summary>Form unescaping: "+" is a space, "%XX" sequences are UTF-8 bytes.</summary>
+    public static string FormUnescape(string text) => Uri.UnescapeDataString(text.Replace('+', ' '));
+}
