@@ -99,6 +99,21 @@ public sealed class SqliteServerTests
         Assert.Equal(name, Uri.UnescapeDataString(found.Split(',')[4]));
     }
 
+    [Fact]
+    public async Task Players_who_hide_their_name_match_with_the_hidden_name()
+    {
+        await using var server = await TestServer.StartAsync(StoreKind.Sqlite);
+        const string hidden = "%EF%BC%9F%EF%BC%9F%EF%BC%9F%EF%BC%9F%EF%BC%9F";
+        string roomId = await server.GetOkAsync("/Lumetrack/createroom.php?sd=song,4,40000&p1d=" + hidden);
+        string found = await server.GetOkAsync("/Lumetrack/findroom.php?p2d=" + ServerScenarios.Descriptor("Ren", 4, 1200));
+        Assert.Equal([roomId, "song", "4", "40000", "？？？？？", "1", "1000"], found.Split(',').Select(Uri.UnescapeDataString));
+        await server.GetOkAsync("/Lumetrack/closeroom.php?rid=" + roomId);
+
+        string second = await server.GetOkAsync("/Lumetrack/createroom.php?sd=song,4,40000&p1d=" + ServerScenarios.Descriptor("Sol", 4, 1200));
+        await server.GetOkAsync("/Lumetrack/findroom.php?p2d=？？？？？");
+        Assert.Equal("？？？？？,1,1000", Uri.UnescapeDataString(await server.GetOkAsync("/Lumetrack/checkroomstatus.php?rid=" + second)));
+    }
+
     [Theory]
     [InlineData("/Lumetrack/lmt3uploadsavedata.php", GameEndpoints.MaxSaveBytes, "PLAYDATA:;RATEDATA:SHOPDATA:;SONGDATA:")]
     [InlineData("/Lumetrack/getdebuglog.php", GameEndpoints.MaxLogBytes, "Error:x:y;")]

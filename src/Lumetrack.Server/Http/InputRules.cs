@@ -87,11 +87,11 @@ internal static class InputRules
             return false;
         string[] fields = raw.Split(',');
         if (fields.Length == 1)
-            return RawQuery.FormUnescape(fields[0]) == HiddenName;
+            return RawQuery.FormUnescapeStrict(fields[0]) == HiddenName;
         if (fields.Length != 4 || fields[3] != "1")
             return false;
-        string name = RawQuery.FormUnescape(fields[0]);
-        if (!IsPlainName(name))
+        string? name = RawQuery.FormUnescapeStrict(fields[0]);
+        if (name is null || !IsPlainName(name))
         {
             reason = "name refused";
             return false;

@@ -29,4 +29,20 @@ internal static class RawQuery
 
     /// <summary>Form unescaping: "+" is a space, "%XX" sequences are UTF-8 bytes.</summary>
     public static string FormUnescape(string text) => Uri.UnescapeDataString(text.Replace('+', ' '));
+
+    /// <summary>Form unescaping that refuses (null) bytes that are not valid UTF-8.</summary>
+    public static string? FormUnescapeStrict(string text)
+    {
+        byte[] bytes = System.Net.WebUtility.UrlDecodeToBytes(System.Text.Encoding.UTF8.GetBytes(text), 0, System.Text.Encoding.UTF8.GetByteCount(text)) ?? [];
+        try
+        {
+            return StrictUtf8.GetString(bytes);
+        }
+        catch (System.Text.DecoderFallbackException)
+        {
+            return null;
+        }
+    }
+
+    private static readonly System.Text.UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 }
