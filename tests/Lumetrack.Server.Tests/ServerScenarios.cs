@@ -21,6 +21,8 @@ public static class ServerScenarios
         string roomId = await server.GetOkAsync("/Lumetrack/createroom.php?sd=duvarorurod,9,512345&p1d=" + alice);
         Assert.Matches("^[1-9][0-9]{8}$", roomId);
         Assert.Equal("-1", await server.GetOkAsync("/Lumetrack/checkroomstatus.php?rid=" + roomId));
+        Assert.Equal("0", await server.GetOkAsync("/Lumetrack/startgame.php?rid=" + roomId + "&playernum=1"));
+        Assert.Equal(HttpStatusCode.NotFound, (await server.GetAsync("/Lumetrack/gameupdate.php?roomid=" + roomId + "&playernum=1&sr=1,1,1,1")).Status);
 
         string found = await server.GetOkAsync("/Lumetrack/findroom.php?p2d=" + bob);
         string[] fields = found.Split(',');
@@ -33,8 +35,8 @@ public static class ServerScenarios
         Assert.Equal("Bob the Builder,3,1450", Uri.UnescapeDataString(joined));
         Assert.Equal(3, joined.Split(',').Length);
 
-        Assert.NotEqual("2", await server.GetOkAsync("/Lumetrack/startgame.php?rid=" + roomId + "&playernum=0"));
-        Assert.NotEqual("2", await server.GetOkAsync("/Lumetrack/startgame.php?rid=" + roomId + "&playernum=0"));
+        Assert.Equal("1", await server.GetOkAsync("/Lumetrack/startgame.php?rid=" + roomId + "&playernum=0"));
+        Assert.Equal("1", await server.GetOkAsync("/Lumetrack/startgame.php?rid=" + roomId + "&playernum=0"));
         Assert.Equal("2", await server.GetOkAsync("/Lumetrack/startgame.php?rid=" + roomId + "&playernum=1"));
         Assert.Equal("2", await server.GetOkAsync("/Lumetrack/startgame.php?rid=" + roomId + "&playernum=0"));
 

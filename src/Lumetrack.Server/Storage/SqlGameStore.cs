@@ -90,12 +90,16 @@ public abstract class SqlGameStore : IGameStore
         return rows == 1;
     }
 
+    // A room nobody has claimed yet answers 0 and records nothing: only two matched players start.
     public async Task<int?> MarkStartedAsync(int roomId, int playerNumber, long nowMs, CancellationToken cancellationToken = default)
     {
         string column = playerNumber == 0 ? "start0" : "start1";
-        string sql = "UPDATE rooms SET " + column + " = 1 WHERE id = @id AND status <> 2 AND expires_ms > @now RETURNING start0 + start1";
+        string sql = "UPDATE rooms SET " + column + " = 1 WHERE id = @id AND status = 1 AND expires_ms > @now RETURNING start0 + start1";
         object? value = await ScalarAsync(sql, cancellationToken, ("@id", roomId), ("@now", nowMs)).ConfigureAwait(false);
-        return value is null ? null : Convert.ToInt32(value, CultureInfo.InvariantCulture);
+        if (value is not null)
+            return Convert.ToInt32(value, CultureInfo.InvariantCulture);
+        var room = await GetRoomAsync(roomId, nowMs, cancellationToken).ConfigureAwait(false);
+        return room?.Status == RoomStatus.Waiting ? 0 : null;
     }
 
     public async Task<CountsAnswer> ExchangeCountsAsync(int roomId, int playerNumber, string counts, bool final, long nowMs, long expiresMs, CancellationToken cancellationToken = default)
