@@ -16,6 +16,13 @@ public abstract class SqlGameStore : IGameStore
     /// <summary>Opens a ready connection (pragmas set, pooled where the driver pools).</summary>
     protected abstract ValueTask<DbConnection> OpenAsync(CancellationToken cancellationToken);
 
+    /// <summary>
+    /// A connection for one writing statement. By default a fresh pooled connection; a store whose
+    /// database takes one writer at a time may hand out a shared one in turn instead.
+    /// </summary>
+    protected virtual async ValueTask<ConnectionLease> OpenForWriteAsync(CancellationToken cancellationToken) =>
+        new(await OpenAsync(cancellationToken).ConfigureAwait(false), null);
+
     /// <summary>Clause added to the room search so concurrent claimers skip a row another one holds.</summary>
     protected virtual string ClaimLockClause => "";
 
@@ -196,9 +203,8 @@ public abstract class SqlGameStore : IGameStore
 
     private async Task<int> NonQueryAsync(string sql, CancellationToken cancellationToken, params (string Name, object Value)[] parameters)
     {
-        await using var connection = await OpenAsync(cancellationToken).ConfigureAwait(false);
-        await using var command = connection.CreateCommand();
-        command.CommandText = sql;
+        await using var lease = await OpenForWriteAsync(cancellationToken).ConfigureAwait(false);
+        var command = lease.Command(sql);
         foreach (var (name, value) in parameters)
             AddParameter(command, name, value);
         return await command.ExecuteNonQueryAsync(cancellationToken).ConfigureAwait(false);
@@ -207,9 +213,8 @@ public abstract class SqlGameStore : IGameStore
     /// <summary>First column of the first row, or null when there is no row (or it holds NULL).</summary>
     private async Task<object?> ScalarAsync(string sql, CancellationToken cancellationToken, params (string Name, object Value)[] parameters)
     {
-        await using var connection = await OpenAsync(cancellationToken).ConfigureAwait(false);
-        await using var command = connection.CreateCommand();
-        command.CommandText = sql;
+        await using var lease = await OpenLeaseAsync(sql, cancellationToken).ConfigureAwait(false);
+        var command = lease.Command(sql);
         foreach (var (name, value) in parameters)
             AddParameter(command, name, value);
         object? value2 = await command.ExecuteScalarAsync(cancellationToken).ConfigureAwait(false);
@@ -218,9 +223,8 @@ public abstract class SqlGameStore : IGameStore
 
     private async Task<IReadOnlyList<RoomRecord>> QueryRoomsAsync(string sql, CancellationToken cancellationToken, params (string Name, object Value)[] parameters)
     {
-        await using var connection = await OpenAsync(cancellationToken).ConfigureAwait(false);
-        await using var command = connection.CreateCommand();
-        command.CommandText = sql;
+        await using var lease = await OpenLeaseAsync(sql, cancellationToken).ConfigureAwait(false);
+        var command = lease.Command(sql);
         foreach (var (name, value) in parameters)
             AddParameter(command, name, value);
         var rooms = new List<RoomRecord>();
@@ -229,6 +233,12 @@ public abstract class SqlGameStore : IGameStore
             rooms.Add(ReadRoom(reader));
         return rooms;
     }
+
+    // Statements that change rows go through the write path; plain reads take their own connection.
+    private async ValueTask<ConnectionLease> OpenLeaseAsync(string sql, CancellationToken cancellationToken) =>
+        sql.StartsWith("SELECT", StringComparison.Ordinal)
+            ? new ConnectionLease(await OpenAsync(cancellationToken).ConfigureAwait(false), null)
+            : await OpenForWriteAsync(cancellationToken).ConfigureAwait(false);
 
     private static RoomRecord ReadRoom(DbDataReader reader)
     {
@@ -245,6 +255,57 @@ public abstract class SqlGameStore : IGameStore
         command.Transaction = transaction;
         command.CommandText = sql;
         await command.ExecuteNonQueryAsync(cancellationToken).ConfigureAwait(false);
+    }
+
+    /// <summary>
+    /// A connection lent for one statement. A plain lease owns its connection and command and
+    /// disposes them; a shared lease reuses commands prepared earlier and hands the connection back.
+    /// </summary>
+    protected sealed class ConnectionLease : IAsyncDisposable
+    {
+        private readonly Action? _release;
+        private readonly Dictionary<string, DbCommand>? _prepared;
+        private DbCommand? _owned;
+
+        public ConnectionLease(DbConnection connection, Action? release, Dictionary<string, DbCommand>? prepared = null)
+        {
+            Connection = connection;
+            _release = release;
+            _prepared = prepared;
+        }
+
+        public DbConnection Connection { get; }
+
+        /// <summary>A command for this statement with no parameters yet; not to be disposed by the caller.</summary>
+        public DbCommand Command(string sql)
+        {
+            if (_prepared is null)
+            {
+                _owned = Connection.CreateCommand();
+                _owned.CommandText = sql;
+                return _owned;
+            }
+            if (!_prepared.TryGetValue(sql, out var command))
+            {
+                command = Connection.CreateCommand();
+                command.CommandText = sql;
+                _prepared[sql] = command;
+            }
+            command.Parameters.Clear();
+            return command;
+        }
+
+        public async ValueTask DisposeAsync()
+        {
+            if (_release is not null)
+            {
+                _release();
+                return;
+            }
+            if (_owned is not null)
+                await _owned.DisposeAsync().ConfigureAwait(false);
+            await Connection.DisposeAsync().ConfigureAwait(false);
+        }
     }
 
     private static void AddParameter(DbCommand command, string name, object value)

@@ -8,6 +8,12 @@ public sealed class SqliteGameStore : SqlGameStore
 {
     private readonly string _connectionString;
 
+    // SQLite takes one writer at a time. Writers of this process queue here for one open connection
+    // instead of each retrying against the file lock; other processes still wait on the lock itself.
+    private readonly SemaphoreSlim _writeGate = new(1, 1);
+    private SqliteConnection? _writer;
+    private readonly Dictionary<string, System.Data.Common.DbCommand> _prepared = new(StringComparer.Ordinal);
+
     public SqliteGameStore(string path)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(path);
@@ -51,10 +57,33 @@ public sealed class SqliteGameStore : SqlGameStore
         return connection;
     }
 
-    public override ValueTask DisposeAsync()
+    protected override async ValueTask<ConnectionLease> OpenForWriteAsync(CancellationToken cancellationToken)
     {
+        await _writeGate.WaitAsync(cancellationToken).ConfigureAwait(false);
+        try
+        {
+            _writer ??= (SqliteConnection)await OpenAsync(cancellationToken).ConfigureAwait(false);
+            return new ConnectionLease(_writer, () => _writeGate.Release(), _prepared);
+        }
+        catch
+        {
+            _writeGate.Release();
+            throw;
+        }
+    }
+
+    public override async ValueTask DisposeAsync()
+    {
+        await _writeGate.WaitAsync().ConfigureAwait(false);
+        foreach (var command in _prepared.Values)
+            await command.DisposeAsync().ConfigureAwait(false);
+        _prepared.Clear();
+        if (_writer is not null)
+            await _writer.DisposeAsync().ConfigureAwait(false);
+        _writer = null;
+        _writeGate.Release();
         // Pooled handles keep the file open; release them so the folder can be removed.
         SqliteConnection.ClearAllPools();
-        return base.DisposeAsync();
+        await base.DisposeAsync().ConfigureAwait(false);
     }
 }
