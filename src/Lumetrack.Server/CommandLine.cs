@@ -11,7 +11,8 @@ public sealed class CommandLine
     public const string Usage =
         "Lumetrack game server\n" +
         "  serve:     [--urls URLS] [--db sqlite:PATH|postgres:CONNECTION] [--tests DIR] [--timezone ID]\n" +
-        "             [--version-text TEXT] [--rate-limit N (requests per address per 10 s, 0 = off)] [--quiet]\n" +
+        "             [--version-text TEXT] [--rate-limit N (requests per address per 10 s, 0 = off)]\n" +
+        "             [--trust-proxy IP (a load balancer whose X-Forwarded-For is believed; repeatable)] [--quiet]\n" +
         "  operator:  event-hp HP                                set the shared event HP (0 to 300)\n" +
         "             add-test CODE KEYWORD.TIER CHART SONG.ogg  let CODE open a test chart and song\n" +
         "             rooms                                      list stored rooms\n" +
@@ -49,6 +50,11 @@ public sealed class CommandLine
                 case "--urls": line.Options.Urls = value; break;
                 case "--db": DatabaseSpec.Parse(value); line.Options.Database = value; break;
                 case "--tests": line.Options.TestFolder = value; break;
+                case "--trust-proxy":
+                    if (!System.Net.IPAddress.TryParse(value, out _))
+                        throw new FormatException("--trust-proxy wants an IP address");
+                    line.Options.TrustedProxies.Add(value);
+                    break;
                 case "--timezone": line.Options.TimeZoneId = value; break;
                 case "--version-text": line.Options.VersionText = value; break;
                 case "--rate-limit":

@@ -1,4 +1,6 @@
+using System.Net;
 using System.Threading.RateLimiting;
+using Microsoft.AspNetCore.HttpOverrides;
 using Microsoft.AspNetCore.RateLimiting;
 
 namespace Lumetrack.Server;
@@ -111,6 +113,15 @@ public sealed class ServerHost : IAsyncDisposable
 
         var app = builder.Build();
         app.Use(RefuseWithoutDetails);
+        if (options.TrustedProxies.Count > 0)
+        {
+            var forwarded = new ForwardedHeadersOptions { ForwardedHeaders = ForwardedHeaders.XForwardedFor, ForwardLimit = 1 };
+            forwarded.KnownProxies.Clear();
+            forwarded.KnownIPNetworks.Clear();
+            foreach (string proxy in options.TrustedProxies)
+                forwarded.KnownProxies.Add(IPAddress.Parse(proxy));
+            app.UseForwardedHeaders(forwarded);
+        }
         if (options.RateLimitPermits > 0)
             app.UseRateLimiter();
         new GameEndpoints(store, options, zone, new TestFolder(testFolder, store)).Map(app);

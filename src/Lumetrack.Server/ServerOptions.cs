@@ -25,6 +25,12 @@ public sealed class ServerOptions
 
     public TimeSpan RateLimitWindow { get; set; } = TimeSpan.FromSeconds(10);
 
+    /// <summary>
+    /// Addresses of load balancers in front of the server: requests from them are taken to come from
+    /// the address their X-Forwarded-For names (for the rate limit and room ownership). Empty: none.
+    /// </summary>
+    public IList<string> TrustedProxies { get; } = [];
+
     /// <summary>How long a room waits for a joiner.</summary>
     public TimeSpan WaitingRoomLifetime { get; set; } = TimeSpan.FromMinutes(2);
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Net;
 using System.Net.Sockets;
 
 namespace Lumetrack.Server.Tests;
@@ -48,5 +49,30 @@ public sealed class ServerHostTests
         Assert.All(ids, id => Assert.InRange(id, 100_000_000, int.MaxValue));
         var steps = ids.Zip(ids.Skip(1), (a, b) => b - a).Distinct().ToList();
         Assert.True(steps.Count > 1, "room ids follow a fixed step");
+    }
+
+    [Theory]
+    [InlineData(true, HttpStatusCode.OK)]
+    [InlineData(false, HttpStatusCode.TooManyRequests)]
+    public async Task The_rate_limit_counts_forwarded_addresses_only_from_a_trusted_proxy(bool trusted, HttpStatusCode fromSecondPlayer)
+    {
+        await using var server = await TestServer.StartAsync(StoreKind.Sqlite, o =>
+        {
+            o.RateLimitPermits = 2;
+            o.RateLimitWindow = TimeSpan.FromHours(1);
+            if (trusted)
+                o.TrustedProxies.Add("127.0.0.1");
+        });
+        async Task<HttpStatusCode> From(string address)
+        {
+            using var request = new HttpRequestMessage(HttpMethod.Get, new Uri("/time.php", UriKind.Relative));
+            request.Headers.Add("X-Forwarded-For", address);
+            using var response = await server.Client.SendAsync(request);
+            return response.StatusCode;
+        }
+        Assert.Equal(HttpStatusCode.OK, await From("10.0.0.1"));
+        Assert.Equal(HttpStatusCode.OK, await From("10.0.0.1"));
+        Assert.Equal(HttpStatusCode.TooManyRequests, await From("10.0.0.1"));
+        Assert.Equal(fromSecondPlayer, await From("10.0.0.2"));
     }
 }
