@@ -48,7 +48,7 @@ public sealed class CommandLine
             switch (arg)
             {
                 case "--urls": line.Options.Urls = value; break;
-                case "--db": DatabaseSpec.Parse(value); line.Options.Database = value; break;
+                case "--db": DatabaseLocation.Parse(value); line.Options.Database = value; break;
                 case "--tests": line.Options.TestFolder = value; break;
                 case "--trust-proxy":
                     if (!System.Net.IPAddress.TryParse(value, out _))

@@ -14,7 +14,7 @@ public static class OperatorCommands
         ArgumentNullException.ThrowIfNull(error);
         if (command.Count == 0)
             return Fail(error, CommandLine.Usage, 2);
-        await using var store = await DatabaseSpec.Parse(options.Database).OpenAsync().ConfigureAwait(false);
+        await using var store = await DatabaseLocation.Parse(options.Database).OpenAsync().ConfigureAwait(false);
         switch (command[0])
         {
             case "event-hp" when command.Count == 2:

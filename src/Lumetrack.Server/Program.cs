@@ -20,7 +20,7 @@ public static class Program
 
         await using var host = await ServerHost.StartAsync(line.Options).ConfigureAwait(false);
         await Console.Out.WriteLineAsync("Lumetrack server listening on " + string.Join(", ", host.Addresses) +
-                                         " (" + DatabaseSpec.Parse(line.Options.Database).Kind + ", test files in " + host.TestFolder + ")").ConfigureAwait(false);
+                                         " (" + DatabaseLocation.Parse(line.Options.Database).Kind + ", test files in " + host.TestFolder + ")").ConfigureAwait(false);
         await host.WaitForShutdownAsync().ConfigureAwait(false);
         return 0;
     }

@@ -40,7 +40,7 @@ public sealed class ServerHost : IAsyncDisposable
             ? TimeZoneInfo.Local
             : TimeZoneInfo.FindSystemTimeZoneById(options.TimeZoneId);
         string testFolder = options.ResolveTestFolder();
-        IGameStore store = await DatabaseSpec.Parse(options.Database).OpenAsync(cancellationToken).ConfigureAwait(false);
+        IGameStore store = await DatabaseLocation.Parse(options.Database).OpenAsync(cancellationToken).ConfigureAwait(false);
         try
         {
             var app = Build(options, store, zone, testFolder);

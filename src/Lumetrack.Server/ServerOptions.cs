@@ -58,9 +58,9 @@ public sealed class ServerOptions
     {
         if (!string.IsNullOrWhiteSpace(TestFolder))
             return Path.GetFullPath(TestFolder);
-        var spec = DatabaseSpec.Parse(Database);
-        string baseFolder = spec.Kind == DatabaseKind.Sqlite
-            ? Path.GetDirectoryName(Path.GetFullPath(spec.Target)) ?? Directory.GetCurrentDirectory()
+        var location = DatabaseLocation.Parse(Database);
+        string baseFolder = location.Kind == DatabaseKind.Sqlite
+            ? Path.GetDirectoryName(Path.GetFullPath(location.Target)) ?? Directory.GetCurrentDirectory()
             : Directory.GetCurrentDirectory();
         return Path.Combine(baseFolder, "LMT3Test");
     }

@@ -201,7 +201,7 @@ public sealed class SqliteServerTests
     public async Task A_store_failure_answers_500_without_details()
     {
         await using var server = await TestServer.StartAsync(StoreKind.Sqlite);
-        string path = DatabaseSpec.Parse(server.Options.Database).Target;
+        string path = DatabaseLocation.Parse(server.Options.Database).Target;
         await using (var connection = new SqliteConnection("Data Source=" + path + ";Pooling=False"))
         {
             await connection.OpenAsync();

@@ -1,9 +1,9 @@
 namespace Lumetrack.Server;
 
 /// <summary>A parsed "--db" value: "sqlite:PATH" or "postgres:CONNECTION STRING".</summary>
-public sealed record DatabaseSpec(DatabaseKind Kind, string Target)
+public sealed record DatabaseLocation(DatabaseKind Kind, string Target)
 {
-    public static DatabaseSpec Parse(string text)
+    public static DatabaseLocation Parse(string text)
     {
         ArgumentNullException.ThrowIfNull(text);
         int colon = text.IndexOf(':', StringComparison.Ordinal);
@@ -13,8 +13,8 @@ public sealed record DatabaseSpec(DatabaseKind Kind, string Target)
             throw new FormatException("--db wants sqlite:PATH or postgres:CONNECTION");
         return kind.ToLowerInvariant() switch
         {
-            "sqlite" => new DatabaseSpec(DatabaseKind.Sqlite, target),
-            "postgres" or "postgresql" => new DatabaseSpec(DatabaseKind.Postgres, target),
+            "sqlite" => new DatabaseLocation(DatabaseKind.Sqlite, target),
+            "postgres" or "postgresql" => new DatabaseLocation(DatabaseKind.Postgres, target),
             _ => throw new FormatException("--db wants sqlite:PATH or postgres:CONNECTION"),
         };
     }
