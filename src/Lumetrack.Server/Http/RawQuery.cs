@@ -1,0 +1,48 @@
+namespace Lumetrack.Server;
+
+/// <summary>
+/// The query of a request as the client wrote it, values still escaped. The player descriptor puts an
+/// escaped name before its "," separators, so it has to be split before it is unescaped.
+/// </summary>
+internal static class RawQuery
+{
+    /// <summary>The raw value of the first parameter with this name, or null.</summary>
+    public static string? Get(string? query, string name)
+    {
+        if (string.IsNullOrEmpty(query))
+            return null;
+        ReadOnlySpan<char> rest = query.AsSpan();
+        if (rest.Length > 0 && rest[0] == '?')
+            rest = rest[1..];
+        while (rest.Length > 0)
+        {
+            int amp = rest.IndexOf('&');
+            ReadOnlySpan<char> pair = amp < 0 ? rest : rest[..amp];
+            rest = amp < 0 ? [] : rest[(amp + 1)..];
+            int eq = pair.IndexOf('=');
+            ReadOnlySpan<char> key = eq < 0 ? pair : pair[..eq];
+            if (key.SequenceEqual(name))
+                return eq < 0 ? "" : pair[(eq + 1)..].ToString();
+        }
+        return null;
+    }
+
+    /// <summary>Form unescaping: "+" is a space, "%XX" sequences are UTF-8 bytes.</summary>
+    public static string FormUnescape(string text) => Uri.UnescapeDataString(text.Replace('+', ' '));
+
+    /// <summary>Form unescaping that refuses (null) bytes that are not valid UTF-8.</summary>
+    public static string? FormUnescapeStrict(string text)
+    {
+        byte[] bytes = System.Net.WebUtility.UrlDecodeToBytes(System.Text.Encoding.UTF8.GetBytes(text), 0, System.Text.Encoding.UTF8.GetByteCount(text)) ?? [];
+        try
+        {
+            return StrictUtf8.GetString(bytes);
+        }
+        catch (System.Text.DecoderFallbackException)
+        {
+            return null;
+        }
+    }
+
+    private static readonly System.Text.UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+}

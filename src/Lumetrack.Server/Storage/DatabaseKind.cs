@@ -1,0 +1,7 @@
+namespace Lumetrack.Server;
+
+public enum DatabaseKind
+{
+    Sqlite,
+    Postgres,
+}

@@ -1,0 +1,74 @@
+namespace Lumetrack.Server;
+
+/// <summary>
+/// Every piece of shared server state: battle rooms and the counts exchanged in them, the event HP,
+/// song votes, test chart codes, save transfers and bug logs. Implementations keep all of it in a
+/// database so that several server processes can share one player population. Times are Unix
+/// milliseconds passed in by the caller.
+/// </summary>
+public interface IGameStore : IAsyncDisposable
+{
+    /// <summary>Creates the tables, or brings an older schema up to date.</summary>
+    Task InitializeAsync(CancellationToken cancellationToken = default);
+
+    /// <summary>Stores a new waiting room; false when the id is already taken.</summary>
+    Task<bool> CreateRoomAsync(RoomRecord room, CancellationToken cancellationToken = default);
+
+    /// <summary>
+    /// Claims, in one atomic step, the waiting unexpired room whose creator's rating is nearest to the
+    /// joiner's, skipping rooms the same player (name and address) created. Two callers never get the
+    /// same room. Null when none is waiting.
+    /// </summary>
+    Task<RoomRecord?> ClaimRoomAsync(PlayerCard joiner, string joinerAddress, long nowMs, long expiresMs, CancellationToken cancellationToken = default);
+
+    /// <summary>The room with this id, or null when unknown or expired.</summary>
+    Task<RoomRecord?> GetRoomAsync(int roomId, long nowMs, CancellationToken cancellationToken = default);
+
+    /// <summary>Marks the room closed; false when unknown.</summary>
+    Task<bool> CloseRoomAsync(int roomId, CancellationToken cancellationToken = default);
+
+    /// <summary>Records that a player called start; answers how many of the two have, or null when the room is unknown, expired or closed.</summary>
+    Task<int?> MarkStartedAsync(int roomId, int playerNumber, long nowMs, CancellationToken cancellationToken = default);
+
+    /// <summary>
+    /// Stores the caller's counts (running or final) in a claimed room, keeps the room alive until
+    /// expiresMs, and answers the opponent's latest counts of the same kind.
+    /// </summary>
+    Task<CountsAnswer> ExchangeCountsAsync(int roomId, int playerNumber, string counts, bool final, long nowMs, long expiresMs, CancellationToken cancellationToken = default);
+
+    /// <summary>Deletes expired and closed rooms; answers how many went.</summary>
+    Task<int> DeleteExpiredRoomsAsync(long nowMs, CancellationToken cancellationToken = default);
+
+    /// <summary>Every stored room, newest first.</summary>
+    Task<IReadOnlyList<RoomRecord>> ListRoomsAsync(CancellationToken cancellationToken = default);
+
+    /// <summary>The shared event HP, or null when none was set.</summary>
+    Task<int?> GetEventHpAsync(CancellationToken cancellationToken = default);
+
+    Task SetEventHpAsync(int hp, CancellationToken cancellationToken = default);
+
+    /// <summary>Stores one vote: tier 0 rates the song, a tier rates that chart.</summary>
+    Task AddVoteAsync(string keyword, int tier, int rank, long nowMs, CancellationToken cancellationToken = default);
+
+    /// <summary>Number of votes and their sum for a song (tier 0) or chart.</summary>
+    Task<(int Count, int Sum)> GetVoteTallyAsync(string keyword, int tier, CancellationToken cancellationToken = default);
+
+    /// <summary>Maps a tester's code to a chart, replacing an earlier mapping of the code.</summary>
+    Task SetTestCodeAsync(string code, string keyword, int tier, CancellationToken cancellationToken = default);
+
+    /// <summary>The chart "keyword.tier" a code opens, or null.</summary>
+    Task<(string Keyword, int Tier)?> FindTestCodeAsync(string code, CancellationToken cancellationToken = default);
+
+    /// <summary>Whether some code opens this song (tier null: any tier) — only such files are served.</summary>
+    Task<bool> IsTestSongAsync(string keyword, int? tier, CancellationToken cancellationToken = default);
+
+    /// <summary>Stores an uploaded save under a number; false when the number is taken.</summary>
+    Task<bool> AddTransferAsync(int number, string body, long nowMs, CancellationToken cancellationToken = default);
+
+    Task<string?> GetTransferAsync(int number, CancellationToken cancellationToken = default);
+
+    /// <summary>Stores an uploaded bug log under a support number; false when the number is taken.</summary>
+    Task<bool> AddLogAsync(int number, string body, long nowMs, CancellationToken cancellationToken = default);
+
+    Task<string?> GetLogAsync(int number, CancellationToken cancellationToken = default);
+}

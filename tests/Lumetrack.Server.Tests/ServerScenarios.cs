@@ -1,0 +1,180 @@
+using System.Globalization;
+using System.Net;
+
+namespace Lumetrack.Server.Tests;
+
+/// <summary>
+/// Behaviour every store must give, written once and run against SQLite and PostgreSQL.
+/// </summary>
+public static class ServerScenarios
+{
+    public static string Descriptor(string name, int level, int rating) =>
+        Uri.EscapeDataString(name) + "," + level.ToString(CultureInfo.InvariantCulture) + "," + rating.ToString(CultureInfo.InvariantCulture) + ",1";
+
+    /// <summary>Find (nothing) → create → find by the other → check → start → updates → results.</summary>
+    public static async Task FullMatch(TestServer server)
+    {
+        string alice = Descriptor("Alice Ünï 春", 12, 1500);
+        string bob = "Bob+the+Builder,3,1450,1"; // form escaping: "+" is a space
+
+        Assert.Equal("-1", await server.GetOkAsync("/Lumetrack/findroom.php?p2d=" + alice));
+        string roomId = await server.GetOkAsync("/Lumetrack/createroom.php?sd=duvarorurod,9,512345&p1d=" + alice);
+        Assert.Matches("^[1-9][0-9]{8}$", roomId);
+        Assert.Equal("-1", await server.GetOkAsync("/Lumetrack/checkroomstatus.php?rid=" + roomId));
+        Assert.Equal("0", await server.GetOkAsync("/Lumetrack/startgame.php?rid=" + roomId + "&playernum=1"));
+        Assert.Equal(HttpStatusCode.NotFound, (await server.GetAsync("/Lumetrack/gameupdate.php?roomid=" + roomId + "&playernum=1&sr=1,1,1,1")).Status);
+
+        string found = await server.GetOkAsync("/Lumetrack/findroom.php?p2d=" + bob);
+        string[] fields = found.Split(',');
+        Assert.Equal(7, fields.Length);
+        Assert.Equal([roomId, "duvarorurod", "9", "512345"], fields[..4]);
+        Assert.Equal("Alice Ünï 春", Uri.UnescapeDataString(fields[4]));
+        Assert.Equal(["12", "1500"], fields[5..]);
+
+        string joined = await server.GetOkAsync("/Lumetrack/checkroomstatus.php?rid=" + roomId);
+        Assert.Equal("Bob the Builder,3,1450", Uri.UnescapeDataString(joined));
+        Assert.Equal(3, joined.Split(',').Length);
+
+        Assert.Equal("1", await server.GetOkAsync("/Lumetrack/startgame.php?rid=" + roomId + "&playernum=0"));
+        Assert.Equal("1", await server.GetOkAsync("/Lumetrack/startgame.php?rid=" + roomId + "&playernum=0"));
+        Assert.Equal("2", await server.GetOkAsync("/Lumetrack/startgame.php?rid=" + roomId + "&playernum=1"));
+        Assert.Equal("2", await server.GetOkAsync("/Lumetrack/startgame.php?rid=" + roomId + "&playernum=0"));
+
+        Assert.Equal("-1", await server.GetOkAsync("/Lumetrack/gameupdate.php?roomid=" + roomId + "&playernum=0&sr=1,0,0,0"));
+        Assert.Equal("1,0,0,0", await server.GetOkAsync("/Lumetrack/gameupdate.php?roomid=" + roomId + "&playernum=1&sr=2,1,0,1"));
+        Assert.Equal("2,1,0,1", await server.GetOkAsync("/Lumetrack/gameupdate.php?roomid=" + roomId + "&playernum=0&sr=10,4,2,0"));
+        Assert.Equal("10,4,2,0", await server.GetOkAsync("/Lumetrack/gameupdate.php?roomid=" + roomId + "&playernum=1&sr=9,5,1,1"));
+
+        // Final counts are a separate exchange: running counts never pass for a result.
+        Assert.Equal("-1", await server.GetOkAsync("/Lumetrack/getresult.php?rid=" + roomId + "&playernum=1&sr=400,20,3,7"));
+        Assert.Equal("400,20,3,7", await server.GetOkAsync("/Lumetrack/getresult.php?rid=" + roomId + "&playernum=0&sr=410,15,2,3"));
+        Assert.Equal("410,15,2,3", await server.GetOkAsync("/Lumetrack/getresult.php?rid=" + roomId + "&playernum=1&sr=400,20,3,7"));
+
+        // Once claimed, the room is nobody else's.
+        Assert.Equal("-1", await server.GetOkAsync("/Lumetrack/findroom.php?p2d=" + Descriptor("Carol", 5, 1500)));
+    }
+
+    /// <summary>Many joiners at once over fewer rooms: each room goes to exactly one of them.</summary>
+    public static async Task SimultaneousJoinersNeverShareARoom(TestServer server)
+    {
+        const int rooms = 12;
+        const int joiners = 48;
+        var created = new HashSet<string>();
+        for (int i = 0; i < rooms; i++)
+            created.Add(await server.GetOkAsync("/Lumetrack/createroom.php?sd=song" + i.ToString(CultureInfo.InvariantCulture) + ",5,20000&p1d=" + Descriptor("host" + i.ToString(CultureInfo.InvariantCulture), 5, 1000 + i * 100)));
+
+        using var gate = new SemaphoreSlim(0);
+        var tasks = Enumerable.Range(0, joiners).Select(async j =>
+        {
+            await gate.WaitAsync();
+            return await server.GetOkAsync("/Lumetrack/findroom.php?p2d=" + Descriptor("guest" + j.ToString(CultureInfo.InvariantCulture), 5, 1000 + j * 50));
+        }).ToList();
+        gate.Release(joiners);
+        string[] answers = await Task.WhenAll(tasks);
+
+        var claimed = answers.Where(a => a != "-1").Select(a => a.Split(',')[0]).ToList();
+        Assert.Equal(rooms, claimed.Count);
+        Assert.Equal(rooms, claimed.Distinct().Count());
+        Assert.True(created.SetEquals(claimed));
+    }
+
+    /// <summary>Of several waiting rooms the joiner gets the creator nearest its rating, never its own.</summary>
+    public static async Task NearestRatingAndNeverOwnRoom(TestServer server)
+    {
+        string own = await server.GetOkAsync("/Lumetrack/createroom.php?sd=mine,3,30000&p1d=" + Descriptor("Dana", 9, 2900));
+        await server.GetOkAsync("/Lumetrack/createroom.php?sd=low,3,30000&p1d=" + Descriptor("Low", 9, 1000));
+        string near = await server.GetOkAsync("/Lumetrack/createroom.php?sd=near,3,30000&p1d=" + Descriptor("Near", 9, 3200));
+        await server.GetOkAsync("/Lumetrack/createroom.php?sd=high,3,30000&p1d=" + Descriptor("High", 9, 5000));
+
+        string found = await server.GetOkAsync("/Lumetrack/findroom.php?p2d=" + Descriptor("Dana", 9, 2900));
+        Assert.Equal(near, found.Split(',')[0]);
+        Assert.Equal("-1", await server.GetOkAsync("/Lumetrack/checkroomstatus.php?rid=" + own));
+    }
+
+    /// <summary>Bad input is refused with a 4xx and a short reason, and what is stored stays as it was.</summary>
+    public static async Task BadInputIsRefusedAndNothingIsDamaged(TestServer server, string pathAndQuery, string reason)
+    {
+        string a = Descriptor("Eve", 4, 1200);
+        string roomId = await server.GetOkAsync("/Lumetrack/createroom.php?sd=safe,4,40000&p1d=" + a);
+        await server.GetOkAsync("/Lumetrack/findroom.php?p2d=" + Descriptor("Finn", 4, 1200));
+        await server.GetOkAsync("/Lumetrack/gameupdate.php?roomid=" + roomId + "&playernum=0&sr=7,6,5,4");
+        var before = await server.Store.ListRoomsAsync();
+
+        var (status, body) = await server.GetAsync(pathAndQuery.Replace("{room}", roomId, StringComparison.Ordinal));
+        Assert.InRange((int)status, 400, 499);
+        Assert.Equal(reason, body);
+
+        var after = await server.Store.ListRoomsAsync();
+        Assert.Equal(before.Select(r => (r.Id, r.Keyword, r.Creator, r.Joiner, r.Status)), after.Select(r => (r.Id, r.Keyword, r.Creator, r.Joiner, r.Status)));
+        Assert.Equal("7,6,5,4", await server.GetOkAsync("/Lumetrack/gameupdate.php?roomid=" + roomId + "&playernum=1&sr=0,0,0,0"));
+        Assert.Equal(HttpStatusCode.OK, (await server.GetAsync("/time.php")).Status);
+    }
+
+    /// <summary>Rooms nobody joins expire, are no longer found, and are cleaned up.</summary>
+    public static async Task WaitingRoomsExpire(TestServer server, ManualClock clock)
+    {
+        string roomId = await server.GetOkAsync("/Lumetrack/createroom.php?sd=old,2,10000&p1d=" + Descriptor("Gus", 2, 1100));
+        clock.Advance(server.Options.WaitingRoomLifetime + TimeSpan.FromSeconds(1));
+        Assert.Equal("-1", await server.GetOkAsync("/Lumetrack/findroom.php?p2d=" + Descriptor("Hal", 2, 1100)));
+        Assert.Equal(HttpStatusCode.NotFound, (await server.GetAsync("/Lumetrack/checkroomstatus.php?rid=" + roomId)).Status);
+
+        string fresh = await server.GetOkAsync("/Lumetrack/createroom.php?sd=new,2,10000&p1d=" + Descriptor("Ivy", 2, 1100));
+        var rooms = await server.Store.ListRoomsAsync();
+        Assert.Equal([fresh], rooms.Select(r => r.Id.ToString(CultureInfo.InvariantCulture)));
+    }
+
+    /// <summary>A closed room answers nobody any more.</summary>
+    public static async Task ClosedRoomIsGone(TestServer server)
+    {
+        string roomId = await server.GetOkAsync("/Lumetrack/createroom.php?sd=gone,2,10000&p1d=" + Descriptor("Jo", 2, 1100));
+        Assert.Equal("", await server.GetOkAsync("/Lumetrack/closeroom.php?rid=" + roomId));
+        Assert.Equal("-1", await server.GetOkAsync("/Lumetrack/findroom.php?p2d=" + Descriptor("Kim", 2, 1100)));
+        Assert.Equal(HttpStatusCode.NotFound, (await server.GetAsync("/Lumetrack/checkroomstatus.php?rid=" + roomId)).Status);
+        Assert.Equal(HttpStatusCode.NotFound, (await server.GetAsync("/Lumetrack/startgame.php?rid=" + roomId + "&playernum=0")).Status);
+    }
+
+    /// <summary>Event HP, votes, test codes and files, save transfer and bug log, date and version.</summary>
+    public static async Task ServicesAnswerTheirForms(TestServer server)
+    {
+        Assert.Equal("3.0.1", await server.GetOkAsync("/Lumetrack/versioncheck.php"));
+        Assert.Matches("^20[0-9]{6}$", await server.GetOkAsync("/time.php"));
+
+        Assert.Equal("", await server.GetOkAsync("/Lumetrack/eventdamage.php?damage=0"));
+        await server.Store.SetEventHpAsync(250);
+        Assert.Equal("250", await server.GetOkAsync("/Lumetrack/eventdamage.php?damage=0"));
+
+        Assert.Equal("", await server.GetOkAsync("/Lumetrack/songcheck.php?keyword=tutorial3&hard=0&rank=4"));
+        Assert.Equal("", await server.GetOkAsync("/Lumetrack/songcheck.php?keyword=tutorial3&hard=0&rank=2"));
+        Assert.Equal("", await server.GetOkAsync("/Lumetrack/songcheck.php?keyword=tutorial3&hard=7&rank=5"));
+        Assert.Equal((2, 6), await server.Store.GetVoteTallyAsync("tutorial3", 0));
+        Assert.Equal((1, 5), await server.Store.GetVoteTallyAsync("tutorial3", 7));
+
+        Assert.Equal("-1", await server.GetOkAsync("/Lumetrack/testcheck.php?password=abc123"));
+        Directory.CreateDirectory(server.Host.TestFolder);
+        File.Copy(Path.Combine(AppContext.BaseDirectory, "fixtures", "testsong.5.txt"), Path.Combine(server.Host.TestFolder, "testsong.5.txt"));
+        File.Copy(Path.Combine(AppContext.BaseDirectory, "fixtures", "testsong.ogg"), Path.Combine(server.Host.TestFolder, "testsong.ogg"));
+        await server.Store.SetTestCodeAsync("abc123", "testsong", 5);
+        Assert.Equal("testsong.5", await server.GetOkAsync("/Lumetrack/testcheck.php?password=abc123"));
+        Assert.Equal(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "fixtures", "testsong.5.txt")), await server.GetOkAsync("/Lumetrack/LMT3Test/testsong.5.txt"));
+        using (var song = await server.Client.GetAsync(new Uri("/Lumetrack/LMT3Test/testsong.ogg", UriKind.Relative)))
+        {
+            Assert.Equal(HttpStatusCode.OK, song.StatusCode);
+            Assert.Equal("audio/ogg", song.Content.Headers.ContentType?.MediaType);
+            Assert.Equal(File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "fixtures", "testsong.ogg")), await song.Content.ReadAsByteArrayAsync());
+        }
+        // A tier no code opens is not served, even though a file of that song exists.
+        Assert.Equal(HttpStatusCode.NotFound, (await server.GetAsync("/Lumetrack/LMT3Test/testsong.6.txt")).Status);
+
+        string save = "PLAYDATA:0,12345,500,3,1000,20240101,120000,20240131,20240131,1,0;RATEDATA:0,12.5,SHOPDATA:13,14,;SONGDATA:tutorial3_1,2999999,4:";
+        var (saveStatus, transfer) = await server.PostFormTextAsync("/Lumetrack/lmt3uploadsavedata.php", save);
+        Assert.Equal(HttpStatusCode.OK, saveStatus);
+        Assert.Matches("^[1-9][0-9]{8}$", transfer);
+        Assert.Equal(save, await server.Store.GetTransferAsync(int.Parse(transfer, CultureInfo.InvariantCulture)));
+
+        string log = "Warning:a <b>tag</b> & 100% done:at X.Y();\nError:boom:trace;";
+        var (logStatus, support) = await server.PostFormTextAsync("/Lumetrack/getdebuglog.php", log);
+        Assert.Equal(HttpStatusCode.OK, logStatus);
+        Assert.Matches("^[1-9][0-9]{8}$", support);
+        Assert.Equal(log, await server.Store.GetLogAsync(int.Parse(support, CultureInfo.InvariantCulture)));
+    }
+}

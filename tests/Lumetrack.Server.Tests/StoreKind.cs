@@ -1,0 +1,7 @@
+namespace Lumetrack.Server.Tests;
+
+public enum StoreKind
+{
+    Sqlite,
+    Postgres,
+}

@@ -1,0 +1,105 @@
+using System.Net;
+using System.Text;
+using Npgsql;
+
+namespace Lumetrack.Server.Tests;
+
+/// <summary>
+/// A real server on a loopback port for one test: SQLite in a fresh temporary folder, or PostgreSQL
+/// in a fresh schema of the test database. Dropped again when the test ends.
+/// </summary>
+public sealed class TestServer : IAsyncDisposable
+{
+    private readonly string _folder;
+    private readonly string? _schema;
+
+    private TestServer(ServerHost host, ServerOptions options, string folder, string? schema)
+    {
+        Host = host;
+        Options = options;
+        _folder = folder;
+        _schema = schema;
+        Client = new HttpClient { BaseAddress = host.BaseAddress };
+    }
+
+    public ServerHost Host { get; }
+
+    public ServerOptions Options { get; }
+
+    public HttpClient Client { get; }
+
+    public IGameStore Store => Host.Store;
+
+    public static async Task<TestServer> StartAsync(StoreKind kind, Action<ServerOptions>? configure = null)
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "lumetrack-server-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        string? schema = null;
+        var options = new ServerOptions
+        {
+            Database = "sqlite:" + Path.Combine(folder, "server.db"),
+            TestFolder = Path.Combine(folder, "LMT3Test"),
+            TimeZoneId = "Asia/Tokyo",
+            VersionText = "3.0.1",
+        };
+        if (kind == StoreKind.Postgres)
+        {
+            string connection = PostgresTarget.ConnectionString ?? throw new InvalidOperationException("no PostgreSQL");
+            schema = "t_" + Guid.NewGuid().ToString("N");
+            await using (var admin = new NpgsqlConnection(connection))
+            {
+                await admin.OpenAsync();
+                await using var command = new NpgsqlCommand("CREATE SCHEMA " + schema, admin);
+                await command.ExecuteNonQueryAsync();
+            }
+            options.Database = "postgres:" + connection + ";Search Path=" + schema;
+        }
+        configure?.Invoke(options);
+        var host = await ServerHost.StartAsync(options);
+        return new TestServer(host, options, folder, schema);
+    }
+
+    /// <summary>GET a path and query exactly as written; answers status and body text.</summary>
+    public async Task<(HttpStatusCode Status, string Body)> GetAsync(string pathAndQuery)
+    {
+        using var response = await Client.GetAsync(new Uri(pathAndQuery, UriKind.Relative));
+        return (response.StatusCode, await response.Content.ReadAsStringAsync());
+    }
+
+    /// <summary>GET expecting success; answers the body.</summary>
+    public async Task<string> GetOkAsync(string pathAndQuery)
+    {
+        var (status, body) = await GetAsync(pathAndQuery);
+        Assert.True(status == HttpStatusCode.OK, pathAndQuery + " answered " + (int)status + " " + body);
+        return body;
+    }
+
+    /// <summary>POST a text the way the game does: escaped as a whole, sent as form data.</summary>
+    public async Task<(HttpStatusCode Status, string Body)> PostFormTextAsync(string path, string text)
+    {
+        using var content = new StringContent(Uri.EscapeDataString(text), Encoding.UTF8, "application/x-www-form-urlencoded");
+        using var response = await Client.PostAsync(new Uri(path, UriKind.Relative), content);
+        return (response.StatusCode, await response.Content.ReadAsStringAsync());
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        Client.Dispose();
+        await Host.StopAsync();
+        if (_schema is not null && PostgresTarget.ConnectionString is string connection)
+        {
+            await using var admin = new NpgsqlConnection(connection);
+            await admin.OpenAsync();
+            await using var command = new NpgsqlCommand("DROP SCHEMA " + _schema + " CASCADE", admin);
+            await command.ExecuteNonQueryAsync();
+        }
+        try
+        {
+            Directory.Delete(_folder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A file still held open only leaves a stray temporary folder behind.
+        }
+    }
+}
