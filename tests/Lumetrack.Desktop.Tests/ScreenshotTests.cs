@@ -22,6 +22,9 @@ public sealed class ScreenshotTests : IDisposable
         Assert.True(File.Exists(shot), output);
         Assert.True(File.Exists(Path.Combine(data, SqlitePreferenceStore.FileName)), "preferences belong in --data");
         Assert.True(File.Exists(Path.Combine(data, LumetrackGame.RunLogName)), "the log belongs in --data");
+        // With no server configured the game runs its own on loopback, keeping its data beside the profile.
+        Assert.Contains("Game server: embedded at http://127.0.0.1:", output, StringComparison.Ordinal);
+        Assert.True(File.Exists(Path.Combine(data, EmbeddedServer.DatabaseFileName)), "the embedded server's data belongs in --data");
 
         var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
         Assert.Equal(1920, image.Width);

@@ -22,6 +22,7 @@ public sealed class LumetrackGame : Microsoft.Xna.Framework.Game
     private GameRuntime? _runtime;
     private SqlitePreferenceStore? _preferences;
     private LogFileWriter? _logFile;
+    private EmbeddedServer? _server;
     private MonoGameRenderer? _renderer;
     private MonoGameInputSource? _input;
     private AudioOutput? _audio;
@@ -98,6 +99,11 @@ public sealed class LumetrackGame : Microsoft.Xna.Framework.Game
         _input.LaneMap = MonoGameInputSource.LaneMapOf(_runtime);
         _input.StartTouchScreen(Log);
         _runtime.Web.BaseAddress = _options.ServerUrl ?? SettingsFile.Read(_paths.DataFolder, Log).Server ?? BuildSettings.ServerAddress;
+        if (_runtime.Web.BaseAddress is null)
+        {
+            _server = EmbeddedServer.Start(_paths.DataFolder, Log);
+            _runtime.Web.BaseAddress = _server?.BaseAddress;
+        }
         _renderer.Runtime = _runtime;
         _audio = DesktopAudio.Create(_runtime.Mixer, Log, _options.RecordAudioPath, _paths.DataFolder);
         _audio.Start();
@@ -195,6 +201,7 @@ public sealed class LumetrackGame : Microsoft.Xna.Framework.Game
             Log.Info(DesktopAudio.Summary(_audio));
             _audio.Dispose();
         }
+        _server?.Dispose();
         _logFile?.Dispose();
         base.UnloadContent();
     }
