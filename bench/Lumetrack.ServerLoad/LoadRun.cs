@@ -20,6 +20,7 @@ internal static class LoadRun
             Urls = "http://127.0.0.1:0",
             RateLimitPermits = 0,
             TimeZoneId = "UTC",
+            ConsoleLogging = settings.ServerLog,
         });
         Uri server = host.BaseAddress;
         var setup = Stopwatch.StartNew();

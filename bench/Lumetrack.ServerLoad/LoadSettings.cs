@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Lumetrack.ServerLoad;
 
 /// <summary>The load run's command line; every count and time is bounded.</summary>
-internal sealed record LoadSettings(string Db, int Rooms, double PollSeconds, double Seconds, int[] Clients, int TargetRate)
+internal sealed record LoadSettings(string Db, int Rooms, double PollSeconds, double Seconds, int[] Clients, int TargetRate, string PostgresExtra = "", bool ServerLog = false)
 {
     public static LoadSettings Parse(string[] args)
     {
@@ -18,6 +18,8 @@ internal sealed record LoadSettings(string Db, int Rooms, double PollSeconds, do
                 "--poll-seconds" => s with { PollSeconds = Math.Clamp(double.Parse(value, CultureInfo.InvariantCulture), 1, 120) },
                 "--seconds" => s with { Seconds = Math.Clamp(double.Parse(value, CultureInfo.InvariantCulture), 1, 60) },
                 "--clients" => s with { Clients = value.Split(',').Select(c => Math.Clamp(int.Parse(c, CultureInfo.InvariantCulture), 1, 1024)).ToArray() },
+                "--pg-extra" => s with { PostgresExtra = value },
+                "--server-log" => s with { ServerLog = value == "on" },
                 "--target-rate" => s with { TargetRate = Math.Clamp(int.Parse(value, CultureInfo.InvariantCulture), 0, 200_000) },
                 _ => throw new ArgumentException("unknown option " + args[i]),
             };

@@ -6,7 +6,8 @@
 //   dotnet run -c Release --project bench/Lumetrack.ServerLoad -- --db sqlite --rooms 1000 --poll-seconds 20 --seconds 5 --clients 8,32,128 --target-rate 10000
 // PostgreSQL is measured too when LUMETRACK_TEST_POSTGRES holds a connection string
 // (eval "$(bash .ci/postgres.sh)" provides one); the run uses a fresh schema and drops it after.
-// --db sqlite|postgres|both chooses explicitly.
+// --db sqlite|postgres|both chooses explicitly; --pg-extra ";Maximum Pool Size=64" appends to the
+// PostgreSQL connection string; --server-log on prints the server's warnings and errors.
 //
 // Phases per store:
 //   (a) open loop: every one of the 2,000 players posts counts once a second (2,000 requests/s);
@@ -72,7 +73,7 @@ if (runPostgres)
     }
     try
     {
-        await LoadRun.RunAsync(driver, bare.Address, "PostgreSQL", "postgres:" + postgres + ";Search Path=" + schema, settings);
+        await LoadRun.RunAsync(driver, bare.Address, "PostgreSQL", "postgres:" + postgres + ";Search Path=" + schema + settings.PostgresExtra, settings);
     }
     finally
     {
