@@ -8,10 +8,29 @@ public sealed class PostgresGameStore : SqlGameStore
 {
     private readonly NpgsqlDataSource _dataSource;
 
+    /// <summary>
+    /// Connections one server process keeps open when the connection string does not say. The
+    /// driver's own default (100) is PostgreSQL's whole default connection limit, so a busy server
+    /// would be refused connections and answer errors; 32 gave the best throughput and latency in
+    /// the load test, and leaves room for a few instances sharing one database.
+    /// </summary>
+    public const int DefaultMaxPoolSize = 32;
+
     public PostgresGameStore(string connectionString)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(connectionString);
-        _dataSource = NpgsqlDataSource.Create(connectionString);
+        _dataSource = NpgsqlDataSource.Create(WithPoolLimit(connectionString));
+    }
+
+    /// <summary>The connection string with <see cref="DefaultMaxPoolSize"/> unless it sets its own pool size.</summary>
+    public static string WithPoolLimit(string connectionString)
+    {
+        var builder = new NpgsqlConnectionStringBuilder(connectionString);
+        bool given = connectionString.Contains("Maximum Pool Size", StringComparison.OrdinalIgnoreCase)
+                     || connectionString.Contains("Max Pool Size", StringComparison.OrdinalIgnoreCase)
+                     || connectionString.Contains("MaxPoolSize", StringComparison.OrdinalIgnoreCase);
+        if (!given) builder.MaxPoolSize = DefaultMaxPoolSize;
+        return builder.ConnectionString;
     }
 
     // A claimer passes over a room another claimer is taking instead of queueing behind it.
