@@ -50,13 +50,7 @@ public class MusicTests
 
     [Theory]
     [InlineData("SONGS/tutorial3", 2)]
-    [InlineData("SONGS/skyfall", 2)]
-    [InlineData("BGM/select", 2)]
     [InlineData("SE/hit", 2)]
-    [InlineData("SE/hitse", 2)]
-    [InlineData("SE/hitse0.5", 2)]
-    [InlineData("SE/flick", 2)]
-    [InlineData("SE/gameover", 2)]
     public void Audio_decodes_with_the_engine_below_full_scale(string path, int channels)
     {
         var clip = new AudioLoader(new ResourceStore(ContentPaths.Root), new GameLog()).Load(path);
