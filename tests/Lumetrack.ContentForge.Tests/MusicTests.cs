@@ -50,10 +50,15 @@ public class MusicTests
 
     [Theory]
     [InlineData("SONGS/tutorial3", 2)]
+    [InlineData("SONGS/skyfall", 2)]
+    [InlineData("BGM/select", 2)] // its straight decode once met a seek of the OGG library that never returned
+    [InlineData("BGM/title", 2)]
     [InlineData("SE/hit", 2)]
-    public void Audio_decodes_with_the_engine_below_full_scale(string path, int channels)
+    [InlineData("SE/flick", 2)]
+    public async Task Audio_decodes_with_the_engine_below_full_scale(string path, int channels)
     {
-        var clip = new AudioLoader(new ResourceStore(ContentPaths.Root), new GameLog()).Load(path);
+        var clip = await Task.Run(() => new AudioLoader(new ResourceStore(ContentPaths.Root), new GameLog()).Load(path))
+            .WaitAsync(TimeSpan.FromSeconds(60));
         Assert.NotNull(clip);
         Assert.Equal(44100, clip!.frequency);
         Assert.Equal(channels, clip.channels);

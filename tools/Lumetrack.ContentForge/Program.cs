@@ -52,6 +52,7 @@ internal static class Program
                 case "bgm": MenuMusic.WriteAll(contentRoot, Progress); break;
                 case "songlist": WriteSongList(contentRoot, Progress); break;
                 case "art": RunArt(contentRoot, Progress); break;
+                case "sheets": WriteContactSheets(contentRoot, keywords.Count > 0 ? keywords[0] : ".", Progress); break;
                 default:
                     Console.Error.WriteLine("Unknown command \"" + command + "\".");
                     return 2;
@@ -80,6 +81,17 @@ internal static class Program
         File.WriteAllText(Path.Combine(contentRoot, "songlist.txt"), SongListWriter.Text());
         File.WriteAllText(Path.Combine(contentRoot, "CREDITS.md"), Credits.Text());
         progress("songlist.txt, CREDITS.md");
+    }
+
+    /// <summary>Contact sheets of the jackets and of the art, for looking at them in one picture.</summary>
+    private static void WriteContactSheets(string contentRoot, string folder, Action<string> progress)
+    {
+        Directory.CreateDirectory(folder);
+        var jackets = JacketCatalogue.Songs.Select(s => "IMAGES/" + s.keyword).ToList();
+        File.WriteAllBytes(Path.Combine(folder, "sheet_jackets.png"), ContactSheet.Build(contentRoot, jackets, 256, 6));
+        var art = ArtCatalogue.Names.ToList();
+        File.WriteAllBytes(Path.Combine(folder, "sheet_art.png"), ContactSheet.Build(contentRoot, art, 128, 12));
+        progress("contact sheets written to " + Path.GetFullPath(folder));
     }
 
     private static void RunArt(string contentRoot, Action<string> progress)

@@ -3,21 +3,22 @@ using NVorbis;
 namespace Lumetrack.Engine;
 
 /// <summary>
-/// Decodes OGG Vorbis to interleaved floats with NVorbis. A long stream is cut into segments that
-/// decode at the same time on worker threads, each from its own seek point a little before the
-/// segment. Decoding after a seek gives the very samples of a straight decode, but NVorbis may land
+/// Decodes OGG Vorbis to interleaved floats with NVorbis, straight through by default. On request a
+/// long stream is cut into segments that decode at the same time on worker threads, each from its
+/// own seek point a little before the segment. Decoding after a seek gives the very samples of a straight decode, but NVorbis may land
 /// some frames off the frame asked for, so the segments are joined where their samples agree; the
 /// result equals a straight decode bit for bit.
 /// </summary>
 public static class OggDecoder
 {
-    /// <summary>Frames below which one straight decode is quicker than starting workers.</summary>
-    public const int ParallelThresholdFrames = 44100 * 8;
-
     /// <summary>True when <paramref name="bytes"/> starts with an OGG page.</summary>
     public static bool LooksLikeOgg(ReadOnlySpan<byte> bytes) => bytes.Length >= 4 && bytes[..4].SequenceEqual("OggS"u8);
 
-    /// <param name="segments">Parallel segments; 0 picks by length and processor count, 1 decodes straight through.</param>
+    /// <param name="segments">
+    /// Parallel segments; 0 (the default) and 1 decode straight through. The segmented decode seeks
+    /// with the OGG library, whose seek never returns for some positions of some streams (seen on a
+    /// menu track of our own), so nothing uses it unless asked for explicitly.
+    /// </param>
     public static AudioClip? Decode(byte[] bytes, string name, out string? error, int segments = 0)
     {
         error = null;
@@ -30,8 +31,7 @@ public static class OggDecoder
                 channels = probe.Channels;
                 rate = probe.SampleRate;
                 total = probe.TotalSamples;
-                if (segments == 0)
-                    segments = total < ParallelThresholdFrames ? 1 : Math.Clamp(Environment.ProcessorCount, 1, 8);
+                if (segments == 0) segments = 1;
                 if (segments <= 1 || total <= 0 || total > int.MaxValue / channels) return Straight(probe, name, channels, rate);
             }
             if (channels < 1 || channels > 8 || rate < 1)

@@ -11,7 +11,7 @@ internal static class SongCatalog
 
     public static readonly IReadOnlyList<SongSpec> Songs = new SongSpec[]
     {
-        new(1, "tutorial3", "First Light Lesson", "Lumetrack Sound Team", Style.House, 120, 60, false, 44, new[] { 1 }, 1, "0", 1001) { IsTutorial = true },
+        new(1, "tutorial3", "Tutorial3", "Lumetrack Sound Team", Style.House, 120, 60, false, 44, new[] { 1 }, 1, "0", 1001) { IsTutorial = true },
         new(2, "razedudur", "Razed Under Dunes", "Kestrel Varn", Style.Electro, 150, 57, true, M(150, 88), new[] { 2, 5, 8, 12 }, 1, "0", 1002),
         new(3, "haunteddance", "Haunted Dance Hall", "Mira Oakhollow", Style.Breakbeat, 132, 62, true, M(132, 90), new[] { 3, 6, 9, 13 }, 1, "0", 1003),
         new(4, "raidboss_", "Raid Boss Protocol", "Null Sector", Style.Hardcore, 200, 55, true, M(200, 92), new[] { 4, 8, 12, 15, 17 }, 6, "0", 1004),
