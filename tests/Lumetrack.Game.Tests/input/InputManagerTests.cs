@@ -147,7 +147,7 @@ public sealed class InputManagerTests
         var orange = new Rgba(0.9f, 0.4f, 0.1f);
         kit.Input.SetBeamColor(3, 5, orange);
         kit.Frame();
-        var beams = kit.Host.Renderer.Where(c => c.Layer == DrawLayer.World && c.Kind == DrawKind.Rect);
+        var beams = kit.Host.Renderer.Where(c => c.Layer == DrawLayer.World && c.Kind == DrawKind.Sprite && c.Texture == LaneBeams.Texture);
         Assert.Equal(2, beams.Count);
         Assert.Equal(new[] { -5f, -4f }, beams.Select(b => b.X));
         Assert.All(beams, b =>
@@ -159,7 +159,7 @@ public sealed class InputManagerTests
         });
 
         kit.Host.RunFrames(10);
-        Assert.Equal(0, kit.Host.Renderer.Count(DrawKind.Rect, DrawLayer.World));
+        Assert.Equal(0, kit.Host.Renderer.CountSprites(LaneBeams.Texture));
     }
 
     [Fact]

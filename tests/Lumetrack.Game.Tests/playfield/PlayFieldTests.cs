@@ -129,7 +129,7 @@ public sealed class PlayFieldTests
             Assert.Equal(PlayFieldOrder.NoteHead(kind), head.SortingOrder);
         }
         Assert.Equal(PlayFieldTestScene.Holds.Length, frame.Count(c => c.Kind == DrawKind.Mesh));
-        Assert.Equal(PlayFieldTestScene.LitBeams.Length, frame.Count(c => c.Kind == DrawKind.Rect && c.Layer == DrawLayer.World));
+        Assert.Equal(PlayFieldTestScene.LitBeams.Length, frame.Count(c => c.Kind == DrawKind.Sprite && c.Texture == LaneBeams.Texture));
         Assert.Contains(frame, c => c.Layer == DrawLayer.Canvas && c.Texture == "judge/PERFECT_J");
     }
 

@@ -56,6 +56,9 @@ public sealed class LaneBeams
         }
     }
 
+    /// <summary>The light strip drawn for a beam: bright at the judgement line, fading down the rail.</summary>
+    public const string Texture = "beam";
+
     /// <summary>
     /// Draws each visible beam as a ground quad over its lane unit: world x from lane − 8 to lane − 7,
     /// from the judgement line (z 0) to <see cref="Length"/> down the rail.
@@ -66,7 +69,7 @@ public sealed class LaneBeams
         for (int i = 0; i < Count; i++)
         {
             if (Alpha[i] <= 0f) continue;
-            WorldDraw.GroundRect(list, SortingOrder, i - 8f, 0f, 1f, Length, Colors[i]);
+            WorldDraw.GroundSprite(list, SortingOrder, Texture, i - 8f, 0f, 1f, Length, Colors[i]);
         }
     }
 
