@@ -1,4 +1,5 @@
 using Lumetrack.Engine;
+using Lumetrack.Game;
 
 namespace Lumetrack.Desktop;
 
@@ -32,20 +33,11 @@ public static class NoteArt
         _ => HoldFamily(kind) is int f and > 0 ? GeneratedTextures.HoldColor(f) : Rgba.White,
     };
 
-    /// <summary>The hold family (material index 1 … 6) of a tail kind, 0 for the others.</summary>
-    public static int HoldFamily(int kind) => kind switch
-    {
-        4 or 11 => 1,
-        6 or 7 or 8 or 12 => 2,
-        17 or 18 => 3,
-        19 or 20 => 4,
-        21 or 22 => 5,
-        23 or 24 => 6,
-        _ => 0,
-    };
+    /// <summary>The hold family (material index 1 … 6) of a tail kind, 0 for the others: the note objects' own rule.</summary>
+    public static int HoldFamily(int kind) => TheOnpu.HoldFamily(kind);
 
     /// <summary>The waypoints of a hold, whose heads the game shows nearly invisible.</summary>
-    public static bool IsWaypoint(int kind) => kind is 6 or 11 or 12 or 19 or 21 or 23;
+    public static bool IsWaypoint(int kind) => TheOnpu.IsWaypoint(kind);
 
     public static PixelImage Head(int kind)
     {
