@@ -27,7 +27,7 @@ internal static class SongForge
         return list;
     }
 
-    public static void Forge(SongSpec spec, string contentRoot, bool audio, Action<string> progress)
+    public static void Forge(SongDescription spec, string contentRoot, bool audio, Action<string> progress)
     {
         var comp = Composer.Compose(spec);
         string info = spec.Keyword + ": " + comp.LengthSeconds.ToString("0.0", Inv) + " s, "

@@ -14,7 +14,7 @@ internal static class SongListWriter
         return 0;
     }
 
-    public static SongListEntry Entry(SongSpec spec, Composition comp, int lineNumber)
+    public static SongListEntry Entry(SongDescription spec, Composition comp, int lineNumber)
     {
         float min = (float)Math.Min(spec.Bpm, spec.Bpm2 > 0 ? spec.Bpm2 : spec.Bpm);
         float max = (float)Math.Max(spec.Bpm, spec.Bpm2);

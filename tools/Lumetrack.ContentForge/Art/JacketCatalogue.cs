@@ -20,6 +20,6 @@ public static class JacketCatalogue
     public static IReadOnlyList<(string keyword, string title, string artist, int seed)> Songs { get; } =
         SongCatalog.Songs.Select(s => (s.Keyword, s.Title, s.Artist, SeedOf(s))).ToArray();
 
-    private static int SeedOf(SongSpec song) =>
+    private static int SeedOf(SongDescription song) =>
         Seeds.TryGetValue(song.Keyword, out int seed) ? seed : (int)(song.Seed % 1_000_000) + 10_000;
 }

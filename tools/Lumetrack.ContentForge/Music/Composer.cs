@@ -13,7 +13,7 @@ internal static class Composer
     private static readonly int[] MajorProgression = { 0, 4, 5, 3 };
     private static readonly int[] MinorProgression = { 0, 5, 3, 4 };
 
-    public static Composition Compose(SongSpec spec)
+    public static Composition Compose(SongDescription spec)
     {
         var tempos = new List<(int, double)> { (0, spec.Bpm) };
         if (spec.Bpm2 > 0) tempos.Add((spec.Bpm2At, spec.Bpm2));

@@ -12,7 +12,7 @@ internal sealed class Composition
     /// <summary>Silence after the last measure, seconds, so the final notes ring out.</summary>
     public const double TailSeconds = 2.5;
 
-    public Composition(SongSpec spec, IReadOnlyList<(int Measure, double Bpm)> tempos, IReadOnlyList<Section> sections, List<NoteEvent> events)
+    public Composition(SongDescription spec, IReadOnlyList<(int Measure, double Bpm)> tempos, IReadOnlyList<Section> sections, List<NoteEvent> events)
     {
         Spec = spec;
         Tempos = tempos;
@@ -20,7 +20,7 @@ internal sealed class Composition
         Events = events;
     }
 
-    public SongSpec Spec { get; }
+    public SongDescription Spec { get; }
     public IReadOnlyList<(int Measure, double Bpm)> Tempos { get; }
     public IReadOnlyList<Section> Sections { get; }
     public List<NoteEvent> Events { get; }

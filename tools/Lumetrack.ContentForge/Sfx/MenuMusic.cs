@@ -9,7 +9,7 @@ namespace Lumetrack.ContentForge;
 /// </summary>
 internal static class MenuMusic
 {
-    public static readonly IReadOnlyList<SongSpec> Tracks = new SongSpec[]
+    public static readonly IReadOnlyList<SongDescription> Tracks = new SongDescription[]
     {
         new(0, "title", "Title", "", Style.Trance, 132, 60, false, 32, Array.Empty<int>(), 0, "0", 5001),
         new(0, "select", "Select", "", Style.LoFi, 96, 62, false, 20, Array.Empty<int>(), 0, "0", 5002),

@@ -9,7 +9,7 @@ internal static class SongCatalog
     /// <summary>Measures that last about <paramref name="seconds"/> at <paramref name="bpm"/> (4/4).</summary>
     private static int M(double bpm, double seconds) => (int)Math.Round(seconds * bpm / 240.0);
 
-    public static readonly IReadOnlyList<SongSpec> Songs = new SongSpec[]
+    public static readonly IReadOnlyList<SongDescription> Songs = new SongDescription[]
     {
         new(1, "tutorial3", "Tutorial3", "Lumetrack Sound Team", Style.House, 120, 60, false, 44, new[] { 1 }, 1, "0", 1001) { IsTutorial = true },
         new(2, "razedudur", "Razed Under Dunes", "Kestrel Varn", Style.Electro, 150, 57, true, M(150, 88), new[] { 2, 5, 8, 12 }, 1, "0", 1002),
@@ -37,7 +37,7 @@ internal static class SongCatalog
         new(24, "crystalgate", "Crystal Gate", "Selene Prism", Style.Electro, 164, 63, false, M(164, 90), new[] { 5, 8, 11, 14 }, 6, "unlock_event_crystal", 1024) { Bpm2 = 182, Bpm2At = 32 },
     };
 
-    public static SongSpec? Find(string keyword)
+    public static SongDescription? Find(string keyword)
     {
         foreach (var s in Songs)
             if (s.Keyword == keyword) return s;

@@ -4,7 +4,7 @@ namespace Lumetrack.ContentForge;
 /// The small description a song is forged from: its list data, its musical parameters and the
 /// tiers charted for it. Everything else follows from <see cref="Seed"/>.
 /// </summary>
-internal sealed record SongSpec(
+internal sealed record SongDescription(
     int Id,
     string Keyword,
     string Title,
