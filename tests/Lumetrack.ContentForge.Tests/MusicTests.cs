@@ -51,7 +51,7 @@ public class MusicTests
     [Theory]
     [InlineData("SONGS/tutorial3", 2)]
     [InlineData("SONGS/skyfall", 2)]
-    [InlineData("BGM/select", 2)] // its straight decode once met a seek of the OGG library that never returned
+    [InlineData("BGM/select", 2)] // once hung a seek inside the OGG library during the segmented decode
     [InlineData("BGM/title", 2)]
     [InlineData("SE/hit", 2)]
     [InlineData("SE/flick", 2)]
