@@ -4,6 +4,7 @@ using StbImageSharp;
 
 namespace Lumetrack.Desktop.Tests;
 
+[Collection(GameProcessCollection.Name)]
 public sealed class ScreenshotTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "lumetrack3-shot-" + Guid.NewGuid().ToString("N"));

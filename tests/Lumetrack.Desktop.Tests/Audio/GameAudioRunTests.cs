@@ -4,6 +4,7 @@ using Lumetrack.Engine;
 namespace Lumetrack.Desktop.Tests.Audio;
 
 /// <summary>The built game run as its own process, with the sound output chosen from outside.</summary>
+[Collection(GameProcessCollection.Name)]
 public sealed class GameAudioRunTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "lumetrack3-audio-run-" + Guid.NewGuid().ToString("N"));

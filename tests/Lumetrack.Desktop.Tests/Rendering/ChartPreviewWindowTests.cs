@@ -4,6 +4,7 @@ using StbImageSharp;
 namespace Lumetrack.Desktop.Tests.Rendering;
 
 /// <summary>A chart played in auto play by the real game, caught in the middle of a long hold.</summary>
+[Collection(GameProcessCollection.Name)]
 public sealed class ChartPreviewWindowTests : IDisposable
 {
     // 120 BPM: a measure lasts 2 s. A press at measure 1 starts a plain hold to measure 6 over lanes

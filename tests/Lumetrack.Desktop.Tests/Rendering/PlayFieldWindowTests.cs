@@ -8,6 +8,7 @@ using StbImageSharp;
 namespace Lumetrack.Desktop.Tests.Rendering;
 
 /// <summary>The play-field test scene rendered by the real game and checked against the camera's projection.</summary>
+[Collection(GameProcessCollection.Name)]
 public sealed class PlayFieldWindowTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "lumetrack3-pf-" + Guid.NewGuid().ToString("N"));
