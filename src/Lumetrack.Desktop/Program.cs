@@ -38,6 +38,13 @@ public static partial class Program
             return options.DataDirectory is null ? 1 : CommandLineParseResult.BadUsageExitCode;
         }
 
+        // An unknown start scene is a usage error found before any window, sound or server starts.
+        if (options.StartScene is { } scene && !SceneExists(scene))
+        {
+            Console.Error.WriteLine("Error: There is no scene named \"" + scene + "\".");
+            return CommandLineParseResult.BadUsageExitCode;
+        }
+
         UseOffscreenVideoWithoutDisplay();
         try
         {
@@ -52,6 +59,13 @@ public static partial class Program
             Console.Error.WriteLine("Lumetrack3: the window could not be opened: " + e.Message);
             return 1;
         }
+    }
+
+    private static bool SceneExists(string name)
+    {
+        var probe = new GameRuntime(new RuntimeOptions { Resources = new ResourceStore(Path.GetTempPath()) });
+        Lumetrack.Game.GameScenes.RegisterAll(probe);
+        return probe.Scenes.IsRegistered(name);
     }
 
     private static void WriteToConsole(LogEntry entry)
