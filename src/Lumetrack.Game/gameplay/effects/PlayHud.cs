@@ -13,7 +13,8 @@ public sealed class PlayHud : Behaviour, IDrawSource
 {
     public const string ObjectName = "SongInfo";
 
-    public const float PanelX = 24f, PanelY = 24f, JacketSize = 120f;
+    /// <summary>Top-right corner: the HP gauge holds the top-left one.</summary>
+    public const float PanelX = 1920f - 24f - SliderWidth, PanelY = 24f, JacketSize = 120f;
     public const float TitleSize = 34f, ArtistSize = 24f, TierSize = 26f, NoticeSize = 40f;
     public const float SliderWidth = 464f, SliderHeight = 8f;
     public const int SortingOrder = 6;
