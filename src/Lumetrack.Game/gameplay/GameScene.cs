@@ -38,7 +38,7 @@ public static class GameScene
         var lower = runtime.CreateObject(LowerHolderName);
         var effects = runtime.CreateObject("PlayFieldEffects").AddComponent<PlayFieldEffects>();
         var background = runtime.CreateObject(PlayBackground.ObjectName).AddComponent<PlayBackground>();
-        var songInfo = runtime.CreateObject(PlayHud.ObjectName).AddComponent<PlayHud>();
+        var songInfo = PlayHud.Create(runtime);
 
         var manager = new TheGameManager
         {
