@@ -23,7 +23,10 @@ public sealed class TitleMenuView
     public static readonly Rgba CommunityColor = new(0.22f, 0.26f, 0.58f, 0.88f);
     public static readonly Rgba GroupColor = new(0.12f, 0.44f, 0.76f, 0.88f);
 
+    private const float HighlightBorder = 8f;
+
     private readonly List<TitleMenuEntry> _entries = new();
+    private readonly UIImage[] _edges = new UIImage[4];
 
     private TitleMenuView(GameRuntime runtime)
     {
@@ -64,8 +67,11 @@ public sealed class TitleMenuView
         Version = UIFactory.Text(runtime, menu, "textVersion", 1440, 1010, 440, 50, "", 30, new Rgba(0.85f, 0.88f, 0.96f), TextAlign.Right);
 
         // Made before the buttons so that it draws under them.
-        Highlight = UIFactory.Panel(runtime, menu, "Highlight", 0, 0, 0, 0, HighlightColor);
+        // A frame of four edges, so that it does not tint the half-transparent buttons it surrounds.
+        Highlight = UIFactory.Panel(runtime, menu, "Highlight", 0, 0, 0, 0, Rgba.Clear);
         Highlight.Visible = false;
+        for (int i = 0; i < _edges.Length; i++)
+            _edges[i] = UIFactory.Panel(runtime, Highlight.GameObject, "HighlightEdge", 0, 0, 0, 0, HighlightColor);
 
         foreach (var item in TitleMenuConfig.Items) _entries.Add(MakeEntry(runtime, menu, item));
     }
@@ -146,8 +152,13 @@ public sealed class TitleMenuView
             return;
         }
         var b = entry.Button;
-        const float border = 8f;
-        Place(Highlight, b.X - border, b.Y - border, b.Width + 2 * border, b.Height + 2 * border);
+        const float e = HighlightBorder;
+        float w = b.Width + 2 * e, h = b.Height + 2 * e;
+        Place(Highlight, b.X - e, b.Y - e, w, h);
+        Place(_edges[0], 0, 0, w, e);
+        Place(_edges[1], 0, h - e, w, e);
+        Place(_edges[2], 0, 0, e, h);
+        Place(_edges[3], w - e, 0, e, h);
         Highlight.Visible = true;
     }
 
