@@ -46,11 +46,11 @@ public sealed class ImgSupportManager : Behaviour
         {
             float sx = SlotGap + i * (SlotWidth + SlotGap);
             var slot = UIFactory.Panel(runtime, root, "Slot" + Digit(i), sx, SlotGap, SlotWidth, SlotHeight, LoadoutStyle.SlotColor);
-            UIFactory.Text(runtime, slot.GameObject, "Name", 0, 2, SlotWidth, 28, SkillTexts.GetSupportText(i, false, 0), 20, LoadoutStyle.InfoColor, TextAlign.Center, TextScript.Latin)
+            UIFactory.Text(runtime, slot.GameObject, "Name", 0, 0, SlotWidth, 28, SkillTexts.GetSupportText(i, false, 0), 18, LoadoutStyle.InfoColor, TextAlign.Center, TextScript.Latin)
                 .FitWidth = SlotWidth - 8;
-            panel.imgSupport[i] = UIFactory.Panel(runtime, slot.GameObject, "imgSupport" + Digit(i), 12, 32, SlotWidth - 24, 38, LoadoutStyle.SupportLevel(0));
-            panel.textLevel[i] = UIFactory.Text(runtime, panel.imgSupport[i]!.GameObject, "Level", 0, 0, SlotWidth - 24, 38, "-", 24, Rgba.White, TextAlign.Center, TextScript.Latin);
-            panel.textSupport[i] = UIFactory.Text(runtime, slot.GameObject, "textSupport" + Digit(i), 0, 72, SlotWidth, 30, "OFF", 24, Rgba.White, TextAlign.Center, TextScript.Latin);
+            panel.imgSupport[i] = UIFactory.Panel(runtime, slot.GameObject, "imgSupport" + Digit(i), 12, 30, SlotWidth - 24, 36, LoadoutStyle.SupportLevel(0));
+            panel.textLevel[i] = UIFactory.Text(runtime, panel.imgSupport[i]!.GameObject, "Level", 0, 0, SlotWidth - 24, 36, "-", 22, Rgba.White, TextAlign.Center, TextScript.Latin);
+            panel.textSupport[i] = UIFactory.Text(runtime, slot.GameObject, "textSupport" + Digit(i), 0, 70, SlotWidth, 32, "OFF", 20, Rgba.White, TextAlign.Center, TextScript.Latin);
         }
         return panel;
     }

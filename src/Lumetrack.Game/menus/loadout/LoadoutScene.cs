@@ -37,7 +37,7 @@ public sealed class LoadoutScene : Behaviour
         int lang = player.PlayerLanguage;
 
         scene.textTitle = UIFactory.Text(runtime, root, "Title", 50, 24, 1300, 76,
-            LoadoutTexts.SceneTitle(lang) ?? LoadoutTexts.SceneTitle(0)!, 60, Rgba.White, TextAlign.Left, PlayerDataTexts.ScriptFor(lang));
+            LoadoutTexts.SceneTitle(lang) ?? LoadoutTexts.SceneTitle(0)!, 50, Rgba.White, TextAlign.Left, PlayerDataTexts.ScriptFor(lang));
         scene.textTitle.FitWidth = 1300;
         scene.btnBack = UIFactory.Button(runtime, root, "Back", 1640, 24, 230, 76,
             LoadoutTexts.Back(lang) ?? LoadoutTexts.Back(0)!, LoadoutStyle.RowColor, scene.GoBack);

@@ -18,7 +18,7 @@ public sealed partial class SkillEditManager
         var back = UIFactory.Panel(runtime, parent, ObjectName, x, y, BoardWidth, BoardHeight, LoadoutStyle.BoardColor);
         var root = back.GameObject;
         var board = root.AddComponent<SkillEditManager>();
-        board.textHeader = UIFactory.Text(runtime, root, "Header", 16, 4, 600, 48, "SKILL", 36, LoadoutStyle.HeaderColor, TextAlign.Left, TextScript.Latin);
+        board.textHeader = UIFactory.Text(runtime, root, "Header", 16, 2, 600, 52, "SKILL", 34, LoadoutStyle.HeaderColor, TextAlign.Left, TextScript.Latin);
         for (int row = 0; row < ThePlayerData.SKILLMAX; row++)
         {
             var rowPanel = UIFactory.Panel(runtime, root, "Row" + Digit(row), 10, RowTop + row * RowStep, BoardWidth - 20, RowHeight, LoadoutStyle.RowColor);

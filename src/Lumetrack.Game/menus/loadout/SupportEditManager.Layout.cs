@@ -18,7 +18,7 @@ public sealed partial class SupportEditManager
         var back = UIFactory.Panel(runtime, parent, ObjectName, x, y, BoardWidth, BoardHeight, LoadoutStyle.BoardColor);
         var root = back.GameObject;
         var board = root.AddComponent<SupportEditManager>();
-        board.textHeader = UIFactory.Text(runtime, root, "Header", 16, 4, 600, 48, "SUPPORT", 36, LoadoutStyle.HeaderColor, TextAlign.Left, TextScript.Latin);
+        board.textHeader = UIFactory.Text(runtime, root, "Header", 16, 2, 600, 52, "SUPPORT", 34, LoadoutStyle.HeaderColor, TextAlign.Left, TextScript.Latin);
         for (int i = 0; i < ThePlayerData.SUPPORTMAX; i++)
         {
             int support = i;
@@ -27,18 +27,18 @@ public sealed partial class SupportEditManager
             var button = UIFactory.Button(runtime, root, "Support" + Digit(i), cx, cy, CellWidth, CellHeight, "",
                 LoadoutStyle.RowColor, () => board.SetSupport(support));
             var cell = button.GameObject;
-            UIFactory.Text(runtime, cell, "Name", 0, 4, CellWidth, 40, SkillTexts.GetSupportText(i, false, 0), 30, Rgba.White, TextAlign.Center, TextScript.Latin)
+            UIFactory.Text(runtime, cell, "Name", 0, 4, CellWidth, 40, SkillTexts.GetSupportText(i, false, 0), 26, Rgba.White, TextAlign.Center, TextScript.Latin)
                 .FitWidth = CellWidth - 12;
             board.imgLevel[i] = UIFactory.Panel(runtime, cell, "imgLevel", 28, 48, CellWidth - 56, 48, LoadoutStyle.SupportLevel(0));
             board.textLevel[i] = UIFactory.Text(runtime, board.imgLevel[i]!.GameObject, "Level", 0, 0, CellWidth - 56, 48, "-", 30, Rgba.White, TextAlign.Center, TextScript.Latin);
-            board.textOnOff[i] = UIFactory.Text(runtime, cell, "OnOff", 0, 100, CellWidth, 40, "OFF", 28, LoadoutStyle.InfoColor, TextAlign.Center, TextScript.Latin);
+            board.textOnOff[i] = UIFactory.Text(runtime, cell, "OnOff", 0, 100, CellWidth, 40, "OFF", 26, LoadoutStyle.InfoColor, TextAlign.Center, TextScript.Latin);
             board.btnSupport[i] = button;
         }
         float below = CellTop + 2 * (CellHeight + CellGap);
-        board.textTotal = UIFactory.Text(runtime, root, "Total", 16, below, BoardWidth - 32, 72, "", 34, Rgba.White, TextAlign.Left, TextScript.Latin);
+        board.textTotal = UIFactory.Text(runtime, root, "Total", 16, below, BoardWidth - 32, 96, "", 34, Rgba.White, TextAlign.Left, TextScript.Latin);
         board.textTotal.FitWidth = BoardWidth - 32;
-        board.textName = UIFactory.Text(runtime, root, "SupportName", 16, below + 78, BoardWidth - 32, 48, "", 36, LoadoutStyle.HeaderColor, TextAlign.Left, TextScript.Latin);
-        board.textInfo = UIFactory.Text(runtime, root, "SupportInfo", 16, below + 130, BoardWidth - 32, BoardHeight - below - 140, "", 27, LoadoutStyle.InfoColor, TextAlign.Left, TextScript.Latin);
+        board.textName = UIFactory.Text(runtime, root, "SupportName", 16, below + 102, BoardWidth - 32, 48, "", 30, LoadoutStyle.HeaderColor, TextAlign.Left, TextScript.Latin);
+        board.textInfo = UIFactory.Text(runtime, root, "SupportInfo", 16, below + 156, BoardWidth - 32, BoardHeight - below - 164, "", 27, LoadoutStyle.InfoColor, TextAlign.Left, TextScript.Latin);
         board.textInfo.FitWidth = BoardWidth - 32;
         return board;
     }

@@ -27,17 +27,17 @@ public sealed partial class ShowPlayerDataManager
         var root = card.GameObject;
         var panel = root.AddComponent<ShowPlayerDataManager>();
 
-        panel.TMPLevel = UIFactory.Text(runtime, root, "TMPLevel", 16, 12, 112, 112, "", 60, Rgba.White, TextAlign.Center, TextScript.Latin);
-        UIFactory.Panel(runtime, root, "LevelGaugeBack", 16, 132, 112, 14, GaugeBack);
-        panel.imgLevelGauge = UIFactory.Panel(runtime, root, "imgLevelGauge", 16, 132, 112, 14, GaugeFill);
+        panel.TMPLevel = UIFactory.Text(runtime, root, "TMPLevel", 16, 6, 112, 124, "", 44, Rgba.White, TextAlign.Center, TextScript.Latin);
+        UIFactory.Panel(runtime, root, "LevelGaugeBack", 16, 136, 112, 14, GaugeBack);
+        panel.imgLevelGauge = UIFactory.Panel(runtime, root, "imgLevelGauge", 16, 136, 112, 14, GaugeFill);
         panel.imgLevelGauge.FillOrigin = UIFillOrigin.Left;
         panel.imgLevelGauge.FillAmount = 0f;
 
-        panel.TMPPlayerName = UIFactory.Text(runtime, root, "TMPPlayerName", 144, 8, 440, 60, "", 44, Rgba.White, TextAlign.Left, TextScript.Latin);
+        panel.TMPPlayerName = UIFactory.Text(runtime, root, "TMPPlayerName", 144, 4, 440, 66, "", 44, Rgba.White, TextAlign.Left, TextScript.Latin);
         panel.TMPPlayerName.FitWidth = 440;
-        panel.TextSkillPoint = UIFactory.Text(runtime, root, "TextSkillPoint", 144, 68, 440, 78, "", 30, Rgba.White, TextAlign.Left, TextScript.Latin);
+        panel.TextSkillPoint = UIFactory.Text(runtime, root, "TextSkillPoint", 144, 68, 440, 90, "", 30, Rgba.White, TextAlign.Left, TextScript.Latin);
         panel.TextSkillPoint.FitWidth = 440;
-        panel.TextGold = UIFactory.Text(runtime, root, "TextGold", 144, 148, 440, 40, "", 30, Rgba.White, TextAlign.Left, TextScript.Latin);
+        panel.TextGold = UIFactory.Text(runtime, root, "TextGold", 144, 156, 440, 44, "", 28, Rgba.White, TextAlign.Left, TextScript.Latin);
         panel.TextGold.FitWidth = 440;
 
         var tier = UIFactory.Panel(runtime, root, "objTier", 596, 12, 84, 84, BadgeBack);
@@ -53,7 +53,7 @@ public sealed partial class ShowPlayerDataManager
         panel.TMPSetNum = UIFactory.Text(runtime, panel.objSetNum, "TMPSetNum", 3, 3, 72, 78, "", 24, Rgba.White, TextAlign.Center, TextScript.Latin);
         panel.TMPSetNum.FitWidth = 70;
 
-        panel.TextExpLeft = UIFactory.Text(runtime, root, "TextExpLeft", 16, 196, 748, 36, "", 24, SubText, TextAlign.Left, TextScript.Latin);
+        panel.TextExpLeft = UIFactory.Text(runtime, root, "TextExpLeft", 16, 202, 748, 36, "", 24, SubText, TextAlign.Left, TextScript.Latin);
         panel.TextExpLeft.FitWidth = 748;
         return panel;
     }
