@@ -17,6 +17,7 @@ public static class GameScenes
         DialogTestScene.Register(runtime);
         runtime.Scenes.Register(TitleManager.SceneName, TitleManager.Build);
         runtime.Scenes.Register(InputnameManager.SceneName, InputnameManager.Build);
+        LoadoutScene.Register(runtime);
         // Last, so that screens registered above replace the boot targets' stand-ins.
         AppScenes.Register(runtime, audio ?? new EngineGameAudio(runtime));
     }
