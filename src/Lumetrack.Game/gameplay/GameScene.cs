@@ -51,8 +51,10 @@ public static class GameScene
             LoadOnStart = true,
         };
         hp.manager = manager;
+        manager.AnimationGrades = EndAnimationView.CreateAll(runtime);
         runtime.CreateObject(DriverName).AddComponent(manager);
         runtime.CreateObject("CenterCounter").AddComponent(new CenterCounterView { manager = manager });
+        runtime.CreateObject("PauseMenu").AddComponent(new PauseMenuView { manager = manager });
         return manager;
     }
 }

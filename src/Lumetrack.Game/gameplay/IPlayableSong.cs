@@ -18,4 +18,7 @@ public interface IPlayableSong : ISongPlayback
     void Pause();
 
     void UnPause();
+
+    /// <summary>Moves the song to <paramref name="seconds"/> (kept within the song).</summary>
+    void Seek(double seconds);
 }
