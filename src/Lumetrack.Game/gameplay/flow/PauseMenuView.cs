@@ -107,8 +107,12 @@ public sealed class PauseMenuView : Behaviour
         UIFactory.Button(Runtime, panel.GameObject, name, left, ButtonsTop + row * (ButtonHeight + ButtonGap), ButtonWidth, ButtonHeight,
             label, ButtonColor, onClick);
 
-    private UIButton StepButton(GameObject parent, string name, string label, float x, float rowY, Action onClick) =>
-        UIFactory.Button(Runtime, parent, name, x, rowY - StepSize / 2f, StepSize, StepSize, label, ButtonColor, onClick);
+    private UIButton StepButton(GameObject parent, string name, string label, float x, float rowY, Action onClick)
+    {
+        var button = UIFactory.Button(Runtime, parent, name, x, rowY - StepSize / 2f, StepSize, StepSize, label, ButtonColor, onClick);
+        if (button.Label is { } text) text.FontSize = StepSize * 0.8f;
+        return button;
+    }
 
     protected override void Update()
     {
@@ -127,7 +131,8 @@ public sealed class PauseMenuView : Behaviour
     {
         bool playing = m.isstartflag;
         buttonPause!.Visible = playing;
-        buttonPause.Interactable = m.PauseButtonEnabled;
+        // Greyed once the play is over: a pause is refused then.
+        buttonPause.Interactable = m.PauseButtonEnabled && !m.endFlag && !m.bgameover;
 
         objShade!.Visible = m.PauseMenuShown;
         var panel = m.isPrime ? MenuPanelRect : MenuPanelAloneRect;
