@@ -194,4 +194,31 @@ public class PauseFlowTests
         Assert.True(play.RunUntilScene(expected));
         Assert.Equal(1, play.GameBuilds);
     }
+
+    [Fact]
+    public void ResumingAfterTheSongHasPlayedOutGoesOnWithoutRestartingIt()
+    {
+        var play = new FlowPlay(FlowPlay.LongChart());
+        var m = play.Manager;
+        Assert.True(play.RunUntil(() => m.isstartflag, 1));
+        // The audio ends before the last notes, as a song cut short would.
+        play.Song.LengthSeconds = 1.5;
+        play.RunToShindo(0);
+        Assert.True(play.RunUntil(() => m.SHINDO > 2000, 5));
+        Assert.False(play.Song.IsPlaying);
+
+        m.OnPressPause();
+        Assert.True(m.isPause);
+        double paused = m.SHINDO;
+        play.Host.RunFrames(30);
+        Assert.Equal(paused, m.SHINDO);
+
+        m.OnPressResume();
+        play.Host.RunFrames(60);
+        Assert.False(play.Song.IsPlaying);
+        Assert.Equal(0, play.Song.PositionSeconds);
+        Assert.False(m.isPause);
+        Assert.True(m.PauseButtonEnabled);
+        Assert.InRange(m.SHINDO, paused + 900, paused + 1100);
+    }
 }

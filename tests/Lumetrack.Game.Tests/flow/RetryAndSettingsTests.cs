@@ -200,4 +200,28 @@ public class RetryAndSettingsTests
         Assert.Equal(expected, play.Player.NoteSpeed);
         Assert.Equal(text, play.Manager.TextSpeed);
     }
+
+    [Fact]
+    public void ANewSpeedMovesTheNotesAtOnceEvenWhilePaused()
+    {
+        var play = new FlowPlay(FlowPlay.LongChart(), p =>
+        {
+            FlowPlay.MakePrime(p);
+            p.NoteSpeed = 4;
+        });
+        play.RunToShindo(600);
+        play.Manager.OnPressPause();
+        play.Host.RunFrames(1);
+        TheOnpu? note = null;
+        foreach (var obj in play.Host.Runtime.Objects)
+            if (obj.GetComponent<TheOnpu>() is { LastZ: > 1f } n) note = n;
+        Assert.NotNull(note);
+        float before = note.LastZ;
+
+        play.Manager.ChangeSpeed(4);
+        play.Host.RunFrames(1);
+
+        Assert.Equal(8, play.Player.NoteSpeed);
+        Assert.Equal(before * 2, note.LastZ, 3);
+    }
 }
