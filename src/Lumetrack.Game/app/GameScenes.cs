@@ -15,6 +15,8 @@ public static class GameScenes
         runtime.Scenes.Register(GameScene.SceneName, GameScene.Build);
         PlayFieldTestScene.Register(runtime);
         DialogTestScene.Register(runtime);
+        runtime.Scenes.Register(TitleManager.SceneName, TitleManager.Build);
+        runtime.Scenes.Register(InputnameManager.SceneName, InputnameManager.Build);
         // Last, so that screens registered above replace the boot targets' stand-ins.
         AppScenes.Register(runtime, audio ?? new EngineGameAudio(runtime));
     }
