@@ -25,7 +25,8 @@ public sealed class PauseMenuView : Behaviour
     private static readonly Rgba EarlyFillColor = new(1f, 0.55f, 0.45f);
 
     /// <summary>Where the parts sit on the canvas (unscaled).</summary>
-    public static readonly UIRect PauseButtonRect = new(1770f, 24f, 120f, 90f);
+    /// <summary>The pause button sits just left of the song panel in the top-right corner.</summary>
+    public static readonly UIRect PauseButtonRect = new(PlayHud.PanelX - 24f - 110f, 24f, 110f, 90f);
     public static readonly UIRect MenuPanelRect = new(300f, 250f, 620f, 580f);
     public static readonly UIRect MenuPanelAloneRect = new(650f, 250f, 620f, 580f);
     public static readonly UIRect OptionPanelRect = new(980f, 250f, 660f, 580f);
