@@ -19,6 +19,9 @@ public interface IPlayableSong : ISongPlayback
 
     void UnPause();
 
-    /// <summary>Moves the song to <paramref name="seconds"/> (kept within the song).</summary>
+    /// <summary>
+    /// Moves the song to <paramref name="seconds"/> (clamped to the song), playing or paused; the
+    /// resume after a pause rewinds the song with it.
+    /// </summary>
     void Seek(double seconds);
 }
