@@ -121,6 +121,22 @@ public class EndFlowTests
     }
 
     [Fact]
+    public void AGameOverInTheTutorialStillGivesThePlayerTheirSpeedBack()
+    {
+        var play = new FlowPlay(FlowPlay.LongChart(), p =>
+        {
+            p.isTutorial = true;
+            p.GameDeath = 1;
+            p.NoteSpeed = 11;
+        });
+        play.RunToShindo(600);
+        Assert.Equal(3, play.Player.NoteSpeed);
+        play.Manager.hpManager!.HPDOWN(10_000);
+        Assert.True(play.RunUntilScene("select"));
+        Assert.Equal(11, play.Player.NoteSpeed);
+    }
+
+    [Fact]
     public void AGameOverStartedFromOutsideRunsOnce()
     {
         var play = new FlowPlay(FlowPlay.LongChart(), p => p.GameDeath = 1);

@@ -64,6 +64,8 @@ public partial class TheGameManager
         for (int i = 0; i < EndSteps; i++) yield return Wait.Seconds(EndStepSeconds);
         var g = global;
         if (g is null) yield break;
+        // A tutorial that ends here must not leave the player at the tutorial's speed.
+        if (g.isTutorial) g.NoteSpeed = TutorialSpeed;
         if (g.NowMode > 0)
         {
             g.SongCue.Clear();
