@@ -58,11 +58,13 @@ public static class GameScene
             LoadOnStart = true,
         };
         hp.manager = manager;
+        manager.AnimationGrades = EndAnimationView.CreateAll(runtime);
         runtime.CreateObject(DriverName).AddComponent(manager);
         var counter = runtime.CreateObject("CenterCounter");
         counter.AddComponent(new CenterCounterView { manager = manager });
         counter.AddComponent(new ComboAnimation { counter = manager.centerCounter });
         runtime.CreateObject(nameof(AudioFilterReset)).AddComponent(new AudioFilterReset { manager = manager });
+        runtime.CreateObject("PauseMenu").AddComponent(new PauseMenuView { manager = manager });
         return manager;
     }
 }

@@ -87,6 +87,7 @@ public partial class TheGameManager
         // 17. Damage multiplier and the central counter.
         PrepareJudge();
         PreparePlayField();
+        PrepareInPlaySettings(g);
 
         // 18. Count-in, then the song.
         isstartflag = true;
@@ -95,7 +96,7 @@ public partial class TheGameManager
             Runtime.Log.Error("曲がありません");
             yield break;
         }
-        yield return CCountIn(song, g, song.UnPause);
+        yield return CCountIn(song, g, StartSongAfterCountIn);
     }
 
     /// <summary>The latest hit time of the chart, ms (0 for a chart without notes).</summary>
