@@ -60,7 +60,23 @@ public partial class TheGameManager
         }
         else
         {
-            SongClip = Resources().LoadBGM(g.SongKeyword, g.SongHard) as AudioClip;
+            var resources = Resources();
+            if (resources.Audio is EngineGameAudio && !resources.HasBGM(g.SongKeyword, g.SongHard))
+            {
+                // The packaged song decoded on a worker while the indicator runs, by the cache's own rule.
+                string tierPath = "SONGS/" + g.SongKeyword + "." + g.SongHard.ToString(CultureInfo.InvariantCulture);
+                var tier = Runtime.AudioResources.LoadAsync(tierPath);
+                yield return tier;
+                var clip = tier.clip;
+                if (clip is null)
+                {
+                    var plain = Runtime.AudioResources.LoadAsync("SONGS/" + g.SongKeyword);
+                    yield return plain;
+                    clip = plain.clip;
+                }
+                resources.CacheBGM(g.SongKeyword, g.SongHard, clip);
+            }
+            SongClip = resources.LoadBGM(g.SongKeyword, g.SongHard) as AudioClip;
             if (SongClip is null)
             {
                 var request = new GameServerClient(Runtime).GetTestSong(g.SongKeyword);

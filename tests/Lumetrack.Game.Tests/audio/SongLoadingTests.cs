@@ -49,6 +49,28 @@ public sealed class SongLoadingTests
         Assert.Equal(0f, data[2 * SongAudioKit.Rate * 2 - 2]);
     }
 
+    [Theory]
+    [InlineData(false, 4.0)]
+    [InlineData(true, 1.5)]
+    public void The_packaged_song_of_the_tier_comes_before_the_songs_one_audio_and_is_cached(bool tierSong, double seconds)
+    {
+        using var kit = new SongAudioKit(songSeconds: 4);
+        Directory.CreateDirectory(Path.Combine(kit.Root, "CHARTS"));
+        File.WriteAllText(Path.Combine(kit.Root, "CHARTS", kit.Keyword + ".3.txt"), SongAudioKit.ChartText(1));
+        if (tierSong) SongAudioKit.WriteWav(Path.Combine(kit.Root, "SONGS", kit.Keyword + ".3.wav"), new float[(int)(1.5 * SongAudioKit.Rate) * 2], 2, SongAudioKit.Rate);
+        var play = kit.Play("", p =>
+        {
+            p.SongKeyword = kit.Keyword;
+            p.SongHard = 3;
+        });
+        Assert.True(SongAudioKit.StepUntil(play, () => play.Manager.isstartflag || play.Manager.LoadFailed));
+        var clip = play.Manager.SongClip!;
+        Assert.Equal(seconds, clip.LengthSeconds, 3);
+        Assert.Equal(tierSong ? "SONGS/" + kit.Keyword + ".3" : "SONGS/" + kit.Keyword, clip.name);
+        Assert.Same(clip, ResourceManager.Instance(play.Host.Runtime)!.acBGM[kit.Keyword + ".3"]);
+        Assert.Single(play.Manager.lmtbfile.onpu);
+    }
+
     [Fact]
     public void The_five_sound_effects_are_loaded_by_name_and_hitse_plays_on_the_effect_source()
     {
@@ -104,7 +126,7 @@ public sealed class SongLoadingTests
             p.SongCue.Add(new ThePlayerData.SongData("a", 1, "b", "c"));
             box = SongAudioKit.MessageBox(p.Runtime); // no server address: the download fails at once
         });
-        Assert.True(play.Host.RunUntil(() => play.Manager.LoadFailed, 20));
+        Assert.True(SongAudioKit.StepUntil(play, () => play.Manager.LoadFailed));
 
         Assert.Contains(play.Host.Log.Tail, e => e.Level == LogLevel.Error && e.Message == TheGameManager.TestChartFailedLog);
         var dialog = Assert.Single(box!.DialogList);
