@@ -72,6 +72,36 @@ public sealed class SongLoadingTests
     }
 
     [Fact]
+    public void A_scene_reloaded_without_emptying_the_caches_mixes_a_fresh_song_not_the_mixed_one_again()
+    {
+        using var kit = new SongAudioKit();
+        string chart = kit.Chart(1);
+        var host = new HeadlessHost(userRoot: kit.Root);
+        FrameAudioPump.Create(host.Runtime);
+        GlobalObjects.FindOrCreatePlayerData(host.Runtime);
+        host.Runtime.Scenes.Register(GameScene.SceneName, r => GameScene.Build(r, chart, new EngineSongPlayback()));
+        var clips = new List<AudioClip>();
+        for (int round = 0; round < 2; round++)
+        {
+            Assert.True(host.LoadScene(GameScene.SceneName));
+            var driver = host.Runtime.Find(GameScene.DriverName)!.GetComponent<TheGameManager>()!;
+            Assert.True(host.RunUntil(() => driver.isstartflag, 20));
+            clips.Add(driver.SongClip!);
+        }
+        Assert.NotSame(clips[0], clips[1]);
+        int at = 2 * SongAudioKit.Rate * 2;
+        Assert.Equal(Sample(clips[0], at), Sample(clips[1], at));
+        Assert.True(Sample(clips[1], at) > 0.1f);
+    }
+
+    private static float Sample(AudioClip clip, int index)
+    {
+        var data = new float[clip.samples * clip.channels];
+        clip.GetData(data, 0);
+        return data[index];
+    }
+
+    [Fact]
     public void The_five_sound_effects_are_loaded_by_name_and_hitse_plays_on_the_effect_source()
     {
         using var kit = new SongAudioKit();
