@@ -19,7 +19,23 @@ public static class ChartPreview
         {
             var player = GlobalObjects.FindOrCreatePlayerData(rt);
             if (autoPlay) player.GameAuto = 1;
+            NameSong(player, chartFile);
             GameScene.Build(rt, chartFile, new EngineSongPlayback());
         });
+    }
+
+    /// <summary>
+    /// The song panel and the song-bound effects follow the chart file's name: "los.11" plays as
+    /// tier 11 of "los", with the title and artist of the song list when it has the song.
+    /// </summary>
+    public static void NameSong(ThePlayerData player, string chartFile)
+    {
+        ArgumentNullException.ThrowIfNull(player);
+        var (keyword, tier) = ChartFileName.Parse(chartFile);
+        if (tier <= 0) return;
+        player.SongKeyword = keyword;
+        player.SongHard = tier;
+        player.SongTitle = player.SongListKeywordTitle.TryGetValue(keyword, out var title) ? title : keyword;
+        player.SongArtist = player.SongListKeywordArtist.TryGetValue(keyword, out var artist) ? artist : "";
     }
 }

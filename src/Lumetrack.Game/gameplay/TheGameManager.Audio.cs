@@ -196,10 +196,7 @@ public partial class TheGameManager
     /// <summary>The song of a chart file: a song file beside it named by its keyword, else the packaged song of keyword and tier.</summary>
     private AudioClip? ChartFileSong(string chartFile)
     {
-        string name = Path.GetFileName(chartFile);
-        if (name.EndsWith(".txt", StringComparison.OrdinalIgnoreCase)) name = name[..^4];
-        int dot = name.LastIndexOf('.');
-        string keyword = dot > 0 ? name[..dot] : name;
+        var (keyword, tier) = ChartFileName.Parse(chartFile);
         string folder = Path.GetDirectoryName(Path.GetFullPath(chartFile)) ?? "";
         foreach (var ext in AudioLoader.Extensions)
         {
@@ -214,8 +211,7 @@ public partial class TheGameManager
                 Runtime.Log.Warning("Song " + beside + " could not be read: " + e.Message);
             }
         }
-        if (dot > 0 && int.TryParse(name[(dot + 1)..], NumberStyles.Integer, CultureInfo.InvariantCulture, out int tier))
-            return FreshBGM(Resources(), keyword, tier);
+        if (tier > 0) return FreshBGM(Resources(), keyword, tier);
         return null;
     }
 
