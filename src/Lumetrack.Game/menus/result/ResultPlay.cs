@@ -8,6 +8,8 @@ namespace Lumetrack.Game;
 public sealed record ResultPlay
 {
     public string Keyword { get; init; } = "";
+    public string Title { get; init; } = "";
+    public string Artist { get; init; } = "";
     public int Tier { get; init; }
     public float Score { get; init; }
     public int MaxCombo { get; init; }
@@ -43,6 +45,8 @@ public sealed record ResultPlay
         return new ResultPlay
         {
             Keyword = data.SongKeyword,
+            Title = data.SongTitle,
+            Artist = data.SongArtist,
             Tier = data.SongHard,
             Score = data.SCORE,
             MaxCombo = data.MAXCOMBO,
