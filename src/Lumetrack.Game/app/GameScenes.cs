@@ -15,6 +15,7 @@ public static class GameScenes
         runtime.Scenes.Register(GameScene.SceneName, GameScene.Build);
         PlayFieldTestScene.Register(runtime);
         DialogTestScene.Register(runtime);
+        ResultScene.Register(runtime);
         // Last, so that screens registered above replace the boot targets' stand-ins.
         AppScenes.Register(runtime, audio ?? new EngineGameAudio(runtime));
     }

@@ -42,7 +42,8 @@ public sealed partial class ResultManager
     private void AnnounceUnlockedSongs()
     {
         var outcome = Outcome!;
-        string? text = ResourceManager.Instance(Runtime)?.GetSonglist() ?? Runtime.Resources.LoadText(SongList.ResourcePath);
+        string? text = (ResourceManager.Exists(Runtime) ? ResourceManager.Instance(Runtime)?.GetSonglist() : null)
+            ?? Runtime.Resources.LoadText(SongList.ResourcePath);
         var songs = SongList.Parse(text, Runtime.Log);
         var unlocked = SongUnlockNotices.Unlocked(songs, outcome.OldLevel, outcome.NewLevel);
         SongsUnlocked = unlocked;
@@ -83,5 +84,5 @@ public sealed partial class ResultManager
     }
 
     // The share text also goes to the clipboard, where the desktop player can paste it anywhere.
-    private void CopyToClipboard(string text) => _ = text;
+    private void CopyToClipboard(string text) => Runtime.UI.Platform.SetClipboardText(text);
 }
