@@ -6,8 +6,8 @@ namespace Lumetrack.Game;
 /// <summary>
 /// Draws the central counter of the play field from the driver's <see cref="CenterCounter"/>: the
 /// number three times (white, then red and cyan copies at their jitter offsets) and the white label
-/// under it. Every frame the number's enlargement and the copies' offsets settle back by
-/// (value − rest) × dt × 10.
+/// under it. The number's enlargement and the copies' offsets settle back at the end of every
+/// frame through <see cref="ComboAnimation"/>, which the game scene puts on the same object.
 /// </summary>
 public sealed class CenterCounterView : Behaviour, IDrawSource
 {
@@ -24,16 +24,6 @@ public sealed class CenterCounterView : Behaviour, IDrawSource
     public float NumberSize { get; set; } = 110f;
     public float LabelSize { get; set; } = 36f;
     public int SortingOrder { get; set; } = 8;
-
-    protected override void Update()
-    {
-        var c = manager?.centerCounter;
-        if (c is null) return;
-        float k = Math.Clamp(Runtime.Time.DeltaTime * 10f, 0f, 1f);
-        c.Scale -= (c.Scale - 1f) * k;
-        c.RedOffset -= c.RedOffset * k;
-        c.CyanOffset -= c.CyanOffset * k;
-    }
 
     public void CollectDraws(DrawList list)
     {

@@ -37,6 +37,8 @@ public static class GameScene
         var upper = runtime.CreateObject(UpperHolderName);
         var lower = runtime.CreateObject(LowerHolderName);
         var effects = runtime.CreateObject("PlayFieldEffects").AddComponent<PlayFieldEffects>();
+        var background = runtime.CreateObject(PlayBackground.ObjectName).AddComponent<PlayBackground>();
+        var songInfo = PlayHud.Create(runtime);
 
         var manager = new TheGameManager
         {
@@ -44,6 +46,11 @@ public static class GameScene
             hpManager = hp,
             meshDrawer = meshes,
             judgementEffects = effects,
+            playFieldEffects = effects,
+            ImageBackground = background,
+            songInfo = songInfo,
+            TheCamera = camera,
+            audioMixer = runtime.Mixer,
             upperHolder = upper.Transform,
             lowerHolder = lower.Transform,
             BGMManager = song,
@@ -52,7 +59,10 @@ public static class GameScene
         };
         hp.manager = manager;
         runtime.CreateObject(DriverName).AddComponent(manager);
-        runtime.CreateObject("CenterCounter").AddComponent(new CenterCounterView { manager = manager });
+        var counter = runtime.CreateObject("CenterCounter");
+        counter.AddComponent(new CenterCounterView { manager = manager });
+        counter.AddComponent(new ComboAnimation { counter = manager.centerCounter });
+        runtime.CreateObject(nameof(AudioFilterReset)).AddComponent(new AudioFilterReset { manager = manager });
         return manager;
     }
 }

@@ -31,14 +31,21 @@ public sealed class PlayFieldEffects : Behaviour, IJudgementEffects, IDrawSource
         new(0.2f, 1f, 0.4f), new(1f, 0.9f, 0.2f), new(1f, 0.5f, 0f), new(1f, 0.1f, 0.1f),
     };
 
+    /// <summary>The overlay's own picture: a translucent red veil over the whole canvas.</summary>
+    public static readonly Rgba OverlayRed = new(1f, 0f, 0f, 0.4f);
+
     private readonly HitBurst[] _hits = new HitBurst[HitPool];
     private int _nextHit;
 
     /// <summary>Opacity of the four grade flashes, PERFECT_J … MISS.</summary>
     public float[] FlashAlpha { get; } = new float[4];
 
-    /// <summary>Opacity of the red damage overlay (0 hidden).</summary>
+    /// <summary>Opacity of the red damage overlay (0 hidden), and its tint over the overlay's red picture.</summary>
     public float OverlayAlpha { get; private set; }
+    public Rgba OverlayColor { get; private set; } = Rgba.White;
+
+    /// <summary>Share of the way the overlay's tint moves to white each frame.</summary>
+    public const float OverlayWhiten = 0.2f;
 
     /// <summary>The tip shown ("flick", "bomb") and its seconds left.</summary>
     public string TipName { get; private set; } = "";
@@ -97,20 +104,41 @@ public sealed class PlayFieldEffects : Behaviour, IJudgementEffects, IDrawSource
         TipTime = TipLife;
     }
 
-    public void DamageOverlay() => OverlayAlpha = 1f;
+    /// <summary>Shows the damage overlay: white tint (the picture's own red) at full opacity.</summary>
+    public void DamageOverlay()
+    {
+        OverlayColor = Rgba.White;
+        OverlayAlpha = 1f;
+    }
+
+    /// <summary>Makes the overlay transparent and hides it (the play's start).</summary>
+    public void HideOverlay() => OverlayAlpha = 0f;
+
+    /// <summary>
+    /// One frame of the fades that run while the song plays: flashes above 0.1 lose 2 × dt of
+    /// opacity and go out at 0.1 or less; the overlay's tint moves 20 % of the way to white and its
+    /// opacity drops by 20 %, hidden at 0.001 or less.
+    /// </summary>
+    public void FadeStep(float dt)
+    {
+        for (int i = 0; i < FlashAlpha.Length; i++)
+        {
+            float a = FlashAlpha[i];
+            FlashAlpha[i] = a > FlashFloor ? Math.Max(a - 2f * dt, 0f) : 0f;
+        }
+        if (OverlayAlpha <= 0f) return;
+        var c = OverlayColor;
+        OverlayColor = new Rgba(c.R + (1f - c.R) * OverlayWhiten, c.G + (1f - c.G) * OverlayWhiten, c.B + (1f - c.B) * OverlayWhiten, c.A + (1f - c.A) * OverlayWhiten);
+        OverlayAlpha *= 1f - OverlayFade;
+        if (OverlayAlpha <= 0.001f) OverlayAlpha = 0f;
+    }
 
     public void CountersChanged() => CounterChanges++;
 
     protected override void Update()
     {
+        // Flashes and the overlay fade in the driver's update while the song plays (FadeStep).
         float dt = Runtime.Time.DeltaTime;
-        for (int i = 0; i < FlashAlpha.Length; i++)
-            FlashAlpha[i] = FlashAlpha[i] > FlashFloor ? Math.Max(FlashAlpha[i] - 2f * dt, 0f) : 0f;
-        if (OverlayAlpha > 0f)
-        {
-            OverlayAlpha *= 1f - OverlayFade;
-            if (OverlayAlpha <= 0.001f) OverlayAlpha = 0f;
-        }
         for (int i = 0; i < _hits.Length; i++)
             if (_hits[i].Time > 0) _hits[i].Time -= dt;
         if (TipTime > 0)
@@ -138,7 +166,11 @@ public sealed class PlayFieldEffects : Behaviour, IJudgementEffects, IDrawSource
                 FlashColors[i].WithAlpha(FlashAlpha[i] * 0.5f));
         }
         if (TipName.Length > 0) list.Sprite(DrawLayer.Canvas, 30, TipName == "bomb" ? "tips/bomb" : "tips/flick", 660, 300, 600, 200, Rgba.White);
-        if (OverlayAlpha > 0f) list.Rect(DrawLayer.Canvas, 40, 0, 0, CanvasWidth, CanvasHeight, new Rgba(1f, 0f, 0f, OverlayAlpha * 0.4f));
+        if (OverlayAlpha > 0f)
+        {
+            var c = OverlayColor;
+            list.Rect(DrawLayer.Canvas, 40, 0, 0, CanvasWidth, CanvasHeight, new Rgba(c.R * OverlayRed.R, c.G * OverlayRed.G, c.B * OverlayRed.B, OverlayAlpha * OverlayRed.A * c.A));
+        }
     }
 
     private struct HitBurst

@@ -55,6 +55,9 @@ public partial class TheGameManager
         hpManager?.Init(g.HP, g.HPMAX);
         SCORE_INIT();
 
+        // 5–7. Auto-play notice, battle board, background start, song panel.
+        PrepareSongInfo();
+
         // 9–10. Chart, finalisation and the time base.
         lmtbfile = new LMTBFile();
         SonglistReadin(ChartFile);
@@ -79,9 +82,11 @@ public partial class TheGameManager
         for (int i = 0; i < lmtbfile.onpu.Count; i++) isCreated.Add(false);
         makenotestart = 0;
         NearNotes.Mark(lmtbfile.onpu, GDms);
+        BuildCameraCurves();
 
         // 17. Damage multiplier and the central counter.
         PrepareJudge();
+        PreparePlayField();
 
         // 18. Count-in, then the song.
         isstartflag = true;

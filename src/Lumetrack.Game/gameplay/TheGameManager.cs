@@ -54,12 +54,15 @@ public partial class TheGameManager : Behaviour
 
     protected override void Update()
     {
+        SwayBackground();
         if (!isstartflag) return;
         var song = BGMManager;
         if (song is not null)
         {
             AdvanceClock(Runtime.Time.DeltaTime, song);
+            RunPlayFieldEffects(Runtime.Time.DeltaTime, song);
             AnnounceScrollSpeed();
+            UpdateSongProgress(song);
         }
         // The hold effects read what the notes fed, then the lists start empty for the next frame.
         ClearEffectLists();
