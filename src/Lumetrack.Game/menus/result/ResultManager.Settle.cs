@@ -28,6 +28,12 @@ public sealed partial class ResultManager
         }
     }
 
+    private void ShowChangesOnPanel()
+    {
+        var outcome = Outcome!;
+        PlayerDataPanel?.UpdateResult(rateup, ratedown, outcome.OldRate, outcome.Reward.Exp, outcome.Reward.Coin);
+    }
+
     private void AnnounceSkillPoints()
     {
         var data = Data;

@@ -40,6 +40,9 @@ public sealed partial class ResultManager : Behaviour
     /// <summary>The game server the ratings go to; the runtime's server when not set before the scene starts.</summary>
     public GameServerClient? Server { get; set; }
 
+    /// <summary>The player data panel told what the play changed; none on a screen without one.</summary>
+    public ShowPlayerDataManager? PlayerDataPanel { get; set; }
+
     /// <summary>The play as it was read when the scene started.</summary>
     public ResultPlay Play { get; private set; } = new();
 
@@ -104,6 +107,7 @@ public sealed partial class ResultManager : Behaviour
         Play = ResultPlay.From(_data);
 
         SettlePlay();
+        ShowChangesOnPanel();
         AnnounceSkillPoints();
         if (levelup) AnnounceUnlockedSongs();
         AdvanceUnlimitedRoad();

@@ -26,8 +26,19 @@ public static class ResultSamplePlay
         data.GameDeath = 0;
         data.EventMode = 0;
         data.ResultMSList.Clear();
+        // Judge values that match the counts: 812 within 30 ms, 96 within 60 ms, 11 within 100 ms,
+        // spread from a fixed seed and slightly late on average.
+        var random = new Lumetrack.Engine.SeededRandom(2024);
+        int perfect = 0, good = 0;
         for (int i = 0; i < 919; i++)
-            data.ResultMSList.Add((float)(18.0 * Math.Sin(i * 0.37) * Math.Cos(i * 0.011) + 4.0 * Math.Sin(i * 1.7)));
+        {
+            float sign = random.value < 0.45f ? -1f : 1f;
+            float ms;
+            if (good < 11 && i % 83 == 41) { ms = sign * random.Range(61f, 95f); good++; }
+            else if (perfect < 96 && i % 9 == 4) { ms = sign * random.Range(31f, 58f); perfect++; }
+            else ms = random.Range(-24f, 28f);
+            data.ResultMSList.Add(ms);
+        }
     }
 
     /// <summary>Experience well inside a level, so the sample's gain does not reach the next one.</summary>
@@ -39,5 +50,19 @@ public static class ResultSamplePlay
         ArgumentNullException.ThrowIfNull(data);
         if (data.PlayerMasterLevel == 0 && data.PlayerExp < MidLevelExp) data.PlayerExp = MidLevelExp;
         data.ExpToLevel();
+    }
+
+    /// <summary>Makes the sample the second song of a three-song Unlimited Road set with four MISS (continue rate 76 → 72).</summary>
+    public static void PutRoadSong(ThePlayerData data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        data.EventMode = 1;
+        data.MISS = 4;
+        data.GOOD -= 4;
+        data.MAXCOMBO = 512;
+        data.UnlimitedRoadContinue = 76;
+        data.UnlimitedRoadNowNum = 1;
+        data.UnlimitedRoadSongNum = 3;
+        data.UnlimitedRoadStep = 2;
     }
 }

@@ -7,7 +7,8 @@ namespace Lumetrack.Game;
 /// player data first so the screen can be looked at without playing (use them with a throwaway
 /// data folder: they settle the sample on the profile). "result-test" settles it on the profile as
 /// it is (a fresh profile gains levels and sees the unlock notices); "result-test-en", "-ja" and
-/// "-zh" first raise the profile to a mid level, so no notice covers the screen, and set the language.
+/// "-zh" first raise the profile to a mid level, so no notice covers the screen, and set the language;
+/// "result-test-road" shows the sample as the second song of an Unlimited Road set.
 /// </summary>
 public static class ResultScene
 {
@@ -21,6 +22,7 @@ public static class ResultScene
         runtime.Scenes.Register(TestSceneName + "-en", rt => BuildSample(rt, 0));
         runtime.Scenes.Register(TestSceneName + "-ja", rt => BuildSample(rt, 1));
         runtime.Scenes.Register(TestSceneName + "-zh", rt => BuildSample(rt, 2));
+        runtime.Scenes.Register(TestSceneName + "-road", rt => BuildSample(rt, 0, road: true));
     }
 
     /// <summary>Builds the screen: the controller and its view. Returns the controller.</summary>
@@ -36,7 +38,7 @@ public static class ResultScene
         return manager;
     }
 
-    private static void BuildSample(GameRuntime runtime, int? language)
+    private static void BuildSample(GameRuntime runtime, int? language, bool road = false)
     {
         var data = GlobalObjects.FindOrCreatePlayerData(runtime);
         ResultSamplePlay.Put(data);
@@ -45,6 +47,7 @@ public static class ResultScene
             data.PlayerLanguage = l;
             ResultSamplePlay.RaiseToMidLevel(data);
         }
+        if (road) ResultSamplePlay.PutRoadSong(data);
         Build(runtime);
     }
 }

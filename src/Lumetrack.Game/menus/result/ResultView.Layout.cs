@@ -28,6 +28,9 @@ public sealed partial class ResultView
         new(1f, 0.92f, 0.35f), new(1f, 0.62f, 0.25f), new(0.35f, 0.9f, 0.4f), new(0.7f, 0.7f, 0.75f),
     };
 
+    /// <summary>The timing graph's frame on the canvas, its axis height and its scale (canvas units per graph unit).</summary>
+    public const float GraphX = 1100f, GraphY = 290f, GraphW = 780f, GraphH = 320f, GraphScale = 0.75f;
+
     private void BuildLayout(GameRuntime rt)
     {
         imgBackground = UIFactory.Image(rt, null, "Background", -BackgroundMargin, -BackgroundMargin * 1080f / 1920f,
@@ -35,86 +38,106 @@ public sealed partial class ResultView
         _backgroundX = imgBackground.X;
         var root = UIFactory.Panel(rt, null, "ResultRoot", 0, 0, 1920, 1080, Shade).GameObject;
 
-        // The song.
-        UIFactory.Panel(rt, root, "SongPanel", 60, 40, 620, 800, PanelColor);
-        imgJacket = UIFactory.Image(rt, root, "Jacket", 110, 80, 520, 520, null, Rgba.White);
-        textTitle = UIFactory.Text(rt, root, "Title", 90, 620, 560, 70, "", 48, Rgba.White, TextAlign.Center);
-        textTitle.FitWidth = 560;
-        textArtist = UIFactory.Text(rt, root, "Artist", 90, 690, 560, 50, "", 32, Soft, TextAlign.Center);
-        textArtist.FitWidth = 560;
-        textTier = UIFactory.Text(rt, root, "Tier", 90, 750, 560, 60, "", 44, Rgba.White, TextAlign.Center);
+        // The song, its HP and the Unlimited Road progress.
+        UIFactory.Panel(rt, root, "SongPanel", 40, 30, 480, 670, PanelColor);
+        imgJacket = UIFactory.Image(rt, root, "Jacket", 80, 60, 400, 400, null, Rgba.White);
+        textTitle = UIFactory.Text(rt, root, "Title", 60, 480, 440, 64, "", 44, Rgba.White, TextAlign.Center);
+        textTitle.FitWidth = 440;
+        textArtist = UIFactory.Text(rt, root, "Artist", 60, 548, 440, 48, "", 30, Soft, TextAlign.Center);
+        textArtist.FitWidth = 440;
+        textTier = UIFactory.Text(rt, root, "Tier", 60, 612, 440, 60, "", 44, Rgba.White, TextAlign.Center);
+
+        UIFactory.Panel(rt, root, "HPPanel", 40, 720, 480, 80, PanelColor);
+        UIFactory.Text(rt, root, "HPName", 60, 738, 70, 44, "HP", 32, Soft, TextAlign.Left);
+        UIFactory.Panel(rt, root, "HPBack", 130, 742, 370, 36, BarBack);
+        imgHP = UIFactory.Panel(rt, root, "HPBar", 130, 742, 370, 36, HPColor);
+        textHPShadow = UIFactory.Text(rt, root, "HPShadow", 132, 744, 370, 36, "", 28, new Rgba(0f, 0f, 0f, 0.7f), TextAlign.Center);
+        textHP = UIFactory.Text(rt, root, "HP", 130, 742, 370, 36, "", 28, Rgba.White, TextAlign.Center);
+
+        objUnlimitedRoad = UIFactory.Panel(rt, root, "UnlimitedRoad", 40, 820, 480, 100, PanelColor);
+        var road = objUnlimitedRoad.GameObject;
+        textUnlimitedRoad = UIFactory.Text(rt, road, "UnlimitedRoadText", 20, 6, 440, 48, "", 34, Rgba.White, TextAlign.Left);
+        textUnlimitedRoad.FitWidth = 440;
+        UIFactory.Panel(rt, road, "UnlimitedRoadBack", 20, 60, 440, 24, BarBack);
+        imgUnlimitedRoad = UIFactory.Panel(rt, road, "UnlimitedRoadBar", 20, 60, 440, 24, RoadColor);
 
         // Score, record, grade and rank.
-        UIFactory.Panel(rt, root, "ScorePanel", 720, 40, 620, 800, PanelColor);
-        textScore = UIFactory.Text(rt, root, "Score", 740, 60, 580, 110, "", 96, Rgba.White, TextAlign.Center);
-        textScore.FitWidth = 580;
-        textRecord = UIFactory.Text(rt, root, "Record", 740, 170, 580, 110, "", 36, Soft, TextAlign.Center);
-        textRecord.FitWidth = 580;
-        imgGrade = UIFactory.Image(rt, root, "Grade", 750, 290, 384, 96, null, Rgba.White);
-        imgJudgeSkill = UIFactory.Panel(rt, root, "JudgeSkill", 750, 396, 120, 44, FrameColor);
-        textJudgeSkill = UIFactory.Text(rt, imgJudgeSkill.GameObject, "JudgeSkillText", 0, 0, 120, 44, "", 28, Rgba.White, TextAlign.Center);
-        textAccuracy = UIFactory.Text(rt, root, "Accuracy", 890, 396, 240, 44, "", 32, Rgba.White, TextAlign.Left);
-        textRankShadow = UIFactory.Text(rt, root, "RankShadow", 1164, 284, 170, 250, "", 64, Rgba.White, TextAlign.Left);
-        textRank = UIFactory.Text(rt, root, "Rank", 1160, 280, 170, 250, "", 64, Rgba.White, TextAlign.Left);
+        UIFactory.Panel(rt, root, "ScorePanel", 540, 30, 540, 850, PanelColor);
+        textScore = UIFactory.Text(rt, root, "Score", 560, 46, 500, 100, "", 88, Rgba.White, TextAlign.Center);
+        textScore.FitWidth = 500;
+        textRecord = UIFactory.Text(rt, root, "Record", 560, 146, 500, 104, "", 36, Soft, TextAlign.Center);
+        textRecord.FitWidth = 500;
+        imgGrade = UIFactory.Image(rt, root, "Grade", 556, 268, 384, 96, null, Rgba.White);
+        imgJudgeSkill = UIFactory.Panel(rt, root, "JudgeSkill", 566, 378, 110, 44, FrameColor);
+        textJudgeSkill = UIFactory.Text(rt, imgJudgeSkill.GameObject, "JudgeSkillText", 0, 0, 110, 44, "", 28, Rgba.White, TextAlign.Center);
+        textAccuracy = UIFactory.Text(rt, root, "Accuracy", 690, 378, 250, 44, "", 32, Rgba.White, TextAlign.Left);
+        textAccuracy.FitWidth = 250;
+        textRankShadow = UIFactory.Text(rt, root, "RankShadow", 954, 262, 124, 300, "", 58, Rgba.White, TextAlign.Left);
+        textRank = UIFactory.Text(rt, root, "Rank", 950, 258, 124, 300, "", 58, Rgba.White, TextAlign.Left);
 
         // Judgement counts, combo, FAST and SLOW.
         for (int i = 0; i < 4; i++)
         {
-            float y = 470 + i * 58;
-            UIFactory.Text(rt, root, "CountName" + CountNames[i], 760, y, 260, 52, CountNames[i], 36, CountColors[i], TextAlign.Left);
-            textCounts[i] = UIFactory.Text(rt, root, "Count" + CountNames[i], 1020, y, 290, 52, "", 40, Rgba.White, TextAlign.Right);
-            textCounts[i].FitWidth = 290;
+            float y = 560 + i * 58;
+            UIFactory.Text(rt, root, "CountName" + CountNames[i], 570, y, 230, 52, CountNames[i], 36, CountColors[i], TextAlign.Left);
+            textCounts[i] = UIFactory.Text(rt, root, "Count" + CountNames[i], 800, y, 260, 52, "", 40, Rgba.White, TextAlign.Right);
+            textCounts[i].FitWidth = 260;
         }
-        UIFactory.Text(rt, root, "ComboName", 760, 704, 200, 48, "MAX COMBO", 30, Soft, TextAlign.Left);
-        textCombo = UIFactory.Text(rt, root, "Combo", 960, 704, 350, 48, "", 36, Rgba.White, TextAlign.Right);
-        textCombo.FitWidth = 350;
-        textFast = UIFactory.Text(rt, root, "Fast", 760, 760, 270, 44, "", 32, new Rgba(0.45f, 0.75f, 1f), TextAlign.Left);
-        textSlow = UIFactory.Text(rt, root, "Slow", 1040, 760, 270, 44, "", 32, new Rgba(1f, 0.55f, 0.45f), TextAlign.Right);
-
-        // HP.
-        UIFactory.Text(rt, root, "HPName", 60, 862, 80, 44, "HP", 32, Soft, TextAlign.Left);
-        UIFactory.Panel(rt, root, "HPBack", 140, 866, 540, 36, BarBack);
-        imgHP = UIFactory.Panel(rt, root, "HPBar", 140, 866, 540, 36, HPColor);
-        textHPShadow = UIFactory.Text(rt, root, "HPShadow", 142, 868, 540, 36, "", 28, new Rgba(0f, 0f, 0f, 0.7f), TextAlign.Center);
-        textHP = UIFactory.Text(rt, root, "HP", 140, 866, 540, 36, "", 28, Rgba.White, TextAlign.Center);
-
-        // Unlimited Road progress.
-        objUnlimitedRoad = UIFactory.Panel(rt, root, "UnlimitedRoad", 60, 920, 620, 100, PanelColor);
-        var road = objUnlimitedRoad.GameObject;
-        textUnlimitedRoad = UIFactory.Text(rt, road, "UnlimitedRoadText", 20, 6, 580, 48, "", 34, Rgba.White, TextAlign.Left);
-        UIFactory.Panel(rt, road, "UnlimitedRoadBack", 20, 60, 580, 24, BarBack);
-        imgUnlimitedRoad = UIFactory.Panel(rt, road, "UnlimitedRoadBar", 20, 60, 580, 24, RoadColor);
+        UIFactory.Text(rt, root, "ComboName", 570, 446, 220, 48, "MAX COMBO", 30, Soft, TextAlign.Left);
+        textCombo = UIFactory.Text(rt, root, "Combo", 790, 446, 270, 48, "", 36, Rgba.White, TextAlign.Right);
+        textCombo.FitWidth = 270;
+        textFast = UIFactory.Text(rt, root, "Fast", 570, 500, 240, 44, "", 32, new Rgba(0.45f, 0.75f, 1f), TextAlign.Left);
+        textSlow = UIFactory.Text(rt, root, "Slow", 820, 500, 240, 44, "", 32, new Rgba(1f, 0.55f, 0.45f), TextAlign.Right);
 
         // The player panel and the timing graph.
-        objPlayerData = UIFactory.Panel(rt, root, "ShowPlayerDataArea", 1380, 40, 480, 230, PanelColor);
-        objTimingGraph = UIFactory.Panel(rt, root, "TimingGraphArea", 1380, 290, 480, 250, PanelColor);
-        textTimingTitle = UIFactory.Text(rt, objTimingGraph.GameObject, "TimingGraphTitle", 16, 6, 448, 36, "TIMING", 26, Soft, TextAlign.Left);
+        PlayerData = ShowPlayerDataManager.Create(rt, root, 1100, 30);
+        objTimingGraph = UIFactory.Panel(rt, root, "TimingGraphArea", GraphX, GraphY, GraphW, GraphH, PanelColor);
+        var frame = objTimingGraph.GameObject;
+        textTimingTitle = UIFactory.Text(rt, frame, "TimingGraphTitle", 16, 4, 300, 36, "TIMING", 26, Soft, TextAlign.Left);
+        UIFactory.Text(rt, frame, "TimingFast", GraphW - 166, 4, 150, 36, "FAST", 24, new Rgba(0.45f, 0.75f, 1f), TextAlign.Right);
+        UIFactory.Text(rt, frame, "TimingSlow", GraphW - 166, GraphH - 40, 150, 36, "SLOW", 24, new Rgba(1f, 0.55f, 0.45f), TextAlign.Right);
+        float graphWidth = (DrawMSLine.GraphWidth + 1) * GraphScale;
+        float left = (GraphW - graphWidth) / 2f;
+        UIFactory.Panel(rt, frame, "TimingAxis", left, GraphH / 2f - 1, graphWidth, 2, new Rgba(1f, 1f, 1f, 0.35f));
+        TimingGraph = frame.AddComponent(new DrawMSLine
+        {
+            Origin = new System.Numerics.Vector2(GraphX + left, GraphY + GraphH / 2f),
+            Scale = GraphScale,
+            LineWidth = 3f,
+        });
 
         BuildRatingForm(rt, root);
 
         // Buttons.
-        buttonRetry = UIFactory.Button(rt, root, "Retry", 720, 900, 290, 110, "RETRY", ButtonPink, Manager.Retry);
-        buttonShare = UIFactory.Button(rt, root, "Share", 1030, 900, 310, 110, "", ButtonBlue, Manager.ShareToTwitter);
-        buttonShare.Label = UIFactory.Text(rt, buttonShare.GameObject, "ShareLabel", 0, 0, 310, 110, "", 46, Rgba.White, TextAlign.Center);
-        buttonShare.Label.FitWidth = 290;
-        buttonNext = UIFactory.Button(rt, root, "Next", 1380, 900, 480, 110, "NEXT", ButtonGreen, Manager.GotoNextStage);
+        buttonRetry = UIFactory.Button(rt, root, "Retry", 540, 900, 260, 110, "RETRY", ButtonPink, Manager.Retry);
+        buttonShare = UIFactory.Button(rt, root, "Share", 820, 900, 260, 110, "", ButtonBlue, Manager.ShareToTwitter);
+        buttonShare.Label = UIFactory.Text(rt, buttonShare.GameObject, "ShareLabel", 0, 0, 260, 110, "", 46, Rgba.White, TextAlign.Center);
+        buttonShare.Label.FitWidth = 240;
+        buttonNext = UIFactory.Button(rt, root, "Next", 1100, 900, 780, 110, "NEXT", ButtonGreen, Manager.GotoNextStage);
     }
 
     private void BuildRatingForm(GameRuntime rt, GameObject root)
     {
-        var form = UIFactory.Panel(rt, root, "RatingForm", 1380, 560, 480, 320, PanelColor).GameObject;
-        textSongQuestion = UIFactory.Text(rt, form, "SongQuestion", 16, 8, 448, 44, "", 32, Rgba.White, TextAlign.Left);
-        textSongQuestion.FitWidth = 448;
-        textChartQuestion = UIFactory.Text(rt, form, "ChartQuestion", 16, 112, 448, 44, "", 32, Rgba.White, TextAlign.Left);
-        textChartQuestion.FitWidth = 448;
+        var form = UIFactory.Panel(rt, root, "RatingForm", 1100, 630, 780, 250, PanelColor).GameObject;
+        textSongQuestion = UIFactory.Text(rt, form, "SongQuestion", 20, 14, 380, 60, "", 32, Rgba.White, TextAlign.Left);
+        textSongQuestion.FitWidth = 380;
+        textChartQuestion = UIFactory.Text(rt, form, "ChartQuestion", 20, 90, 380, 60, "", 32, Rgba.White, TextAlign.Left);
+        textChartQuestion.FitWidth = 380;
         for (int i = 0; i < 5; i++)
         {
             int stars = i + 1;
-            buttonSongStars[i] = UIFactory.Button(rt, form, "SongStar" + stars, 16 + i * 76, 56, 64, 50, "○", StarOff, () => Manager.PressedSongRank(stars));
-            buttonChartStars[i] = UIFactory.Button(rt, form, "ChartStar" + stars, 16 + i * 76, 160, 64, 50, "○", StarOff, () => Manager.PressedChartRank(stars));
+            buttonSongStars[i] = StarButton(rt, form, "SongStar" + stars, 410 + i * 72, 14, () => Manager.PressedSongRank(stars));
+            buttonChartStars[i] = StarButton(rt, form, "ChartStar" + stars, 410 + i * 72, 90, () => Manager.PressedChartRank(stars));
         }
-        buttonSend = UIFactory.Button(rt, form, "Send", 16, 228, 448, 76, "SEND", ButtonBlue, () => Manager.PressedCheckerButtonSend());
-        textVoteSummary = UIFactory.Text(rt, form, "VoteSummary", 16, 8, 448, 210, "", 34, Rgba.White, TextAlign.Left);
-        textVoteSummary.FitWidth = 448;
+        buttonSend = UIFactory.Button(rt, form, "Send", 20, 166, 740, 68, "SEND", ButtonBlue, () => Manager.PressedCheckerButtonSend());
+        textVoteSummary = UIFactory.Text(rt, form, "VoteSummary", 20, 14, 740, 220, "", 40, Rgba.White, TextAlign.Center);
+        textVoteSummary.FitWidth = 740;
+    }
+
+    private static UIButton StarButton(GameRuntime rt, GameObject parent, string name, float x, float y, Action onClick)
+    {
+        var star = UIFactory.Button(rt, parent, name, x, y, 62, 60, "○", StarOff, onClick);
+        star.Label!.FontSize = 40;
+        return star;
     }
 }

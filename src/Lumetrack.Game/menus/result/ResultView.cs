@@ -17,7 +17,7 @@ public sealed partial class ResultView : Behaviour
     private bool _built;
 
     public UIImage imgBackground = null!, imgJacket = null!, imgGrade = null!, imgJudgeSkill = null!, imgHP = null!, imgUnlimitedRoad = null!;
-    public UIImage objUnlimitedRoad = null!, objPlayerData = null!, objTimingGraph = null!;
+    public UIImage objUnlimitedRoad = null!, objTimingGraph = null!;
     public UIText textTitle = null!, textArtist = null!, textTier = null!, textScore = null!, textRecord = null!;
     public UIText textRank = null!, textRankShadow = null!, textAccuracy = null!, textJudgeSkill = null!;
     public UIText textCombo = null!, textFast = null!, textSlow = null!, textHP = null!, textHPShadow = null!;
@@ -25,6 +25,12 @@ public sealed partial class ResultView : Behaviour
     public readonly UIText[] textCounts = new UIText[4];
     public readonly UIButton[] buttonSongStars = new UIButton[5], buttonChartStars = new UIButton[5];
     public UIButton buttonRetry = null!, buttonShare = null!, buttonNext = null!, buttonSend = null!;
+
+    /// <summary>The player data panel, which shows what the play changed.</summary>
+    public ShowPlayerDataManager PlayerData { get; private set; } = null!;
+
+    /// <summary>The timing graph of the play's judge values.</summary>
+    public DrawMSLine TimingGraph { get; private set; } = null!;
 
     /// <summary>The controller this view shows.</summary>
     public ResultManager Manager { get; init; } = null!;
@@ -37,6 +43,7 @@ public sealed partial class ResultView : Behaviour
         var view = runtime.CreateObject(ObjectName).AddComponent(new ResultView { Manager = manager });
         view.BuildLayout(runtime);
         view._built = true;
+        manager.PlayerDataPanel = view.PlayerData;
         manager.Changed += view.Refresh;
         return view;
     }
