@@ -45,55 +45,55 @@ public sealed partial class ResultView
         textTitle.FitWidth = 440;
         textArtist = UIFactory.Text(rt, root, "Artist", 60, 548, 440, 48, "", 30, Soft, TextAlign.Center);
         textArtist.FitWidth = 440;
-        textTier = UIFactory.Text(rt, root, "Tier", 60, 612, 440, 60, "", 44, Rgba.White, TextAlign.Center);
+        textTier = UIFactory.Text(rt, root, "Tier", 60, 606, 440, 70, "", 44, Rgba.White, TextAlign.Center);
 
         UIFactory.Panel(rt, root, "HPPanel", 40, 720, 480, 80, PanelColor);
-        UIFactory.Text(rt, root, "HPName", 60, 738, 70, 44, "HP", 32, Soft, TextAlign.Left);
+        UIFactory.Text(rt, root, "HPName", 60, 738, 70, 44, "HP", 28, Soft, TextAlign.Left);
         UIFactory.Panel(rt, root, "HPBack", 130, 742, 370, 36, BarBack);
         imgHP = UIFactory.Panel(rt, root, "HPBar", 130, 742, 370, 36, HPColor);
-        textHPShadow = UIFactory.Text(rt, root, "HPShadow", 132, 744, 370, 36, "", 28, new Rgba(0f, 0f, 0f, 0.7f), TextAlign.Center);
-        textHP = UIFactory.Text(rt, root, "HP", 130, 742, 370, 36, "", 28, Rgba.White, TextAlign.Center);
+        textHPShadow = UIFactory.Text(rt, root, "HPShadow", 132, 744, 370, 36, "", 24, new Rgba(0f, 0f, 0f, 0.7f), TextAlign.Center);
+        textHP = UIFactory.Text(rt, root, "HP", 130, 742, 370, 36, "", 24, Rgba.White, TextAlign.Center);
 
         objUnlimitedRoad = UIFactory.Panel(rt, root, "UnlimitedRoad", 40, 820, 480, 100, PanelColor);
         var road = objUnlimitedRoad.GameObject;
-        textUnlimitedRoad = UIFactory.Text(rt, road, "UnlimitedRoadText", 20, 6, 440, 48, "", 34, Rgba.White, TextAlign.Left);
+        textUnlimitedRoad = UIFactory.Text(rt, road, "UnlimitedRoadText", 20, 6, 440, 48, "", 32, Rgba.White, TextAlign.Left);
         textUnlimitedRoad.FitWidth = 440;
         UIFactory.Panel(rt, road, "UnlimitedRoadBack", 20, 60, 440, 24, BarBack);
         imgUnlimitedRoad = UIFactory.Panel(rt, road, "UnlimitedRoadBar", 20, 60, 440, 24, RoadColor);
 
         // Score, record, grade and rank.
         UIFactory.Panel(rt, root, "ScorePanel", 540, 30, 540, 850, PanelColor);
-        textScore = UIFactory.Text(rt, root, "Score", 560, 46, 500, 100, "", 88, Rgba.White, TextAlign.Center);
+        textScore = UIFactory.Text(rt, root, "Score", 560, 40, 500, 128, "", 88, Rgba.White, TextAlign.Center);
         textScore.FitWidth = 500;
-        textRecord = UIFactory.Text(rt, root, "Record", 560, 146, 500, 104, "", 36, Soft, TextAlign.Center);
-        textRecord.FitWidth = 500;
-        imgGrade = UIFactory.Image(rt, root, "Grade", 556, 268, 384, 96, null, Rgba.White);
-        imgJudgeSkill = UIFactory.Panel(rt, root, "JudgeSkill", 566, 378, 110, 44, FrameColor);
+        textRecord = UIFactory.Text(rt, root, "Record", 560, 168, 360, 126, "", 36, Soft, TextAlign.Center);
+        textRecord.FitWidth = 360;
+        imgGrade = UIFactory.Image(rt, root, "Grade", 556, 306, 360, 90, null, Rgba.White);
+        imgJudgeSkill = UIFactory.Panel(rt, root, "JudgeSkill", 566, 410, 110, 44, FrameColor);
         textJudgeSkill = UIFactory.Text(rt, imgJudgeSkill.GameObject, "JudgeSkillText", 0, 0, 110, 44, "", 28, Rgba.White, TextAlign.Center);
-        textAccuracy = UIFactory.Text(rt, root, "Accuracy", 690, 378, 250, 44, "", 32, Rgba.White, TextAlign.Left);
-        textAccuracy.FitWidth = 250;
-        textRankShadow = UIFactory.Text(rt, root, "RankShadow", 954, 262, 124, 300, "", 58, Rgba.White, TextAlign.Left);
-        textRank = UIFactory.Text(rt, root, "Rank", 950, 258, 124, 300, "", 58, Rgba.White, TextAlign.Left);
+        textAccuracy = UIFactory.Text(rt, root, "Accuracy", 690, 410, 226, 44, "", 28, Rgba.White, TextAlign.Left);
+        textAccuracy.FitWidth = 226;
+        textRankShadow = UIFactory.Text(rt, root, "RankShadow", 929, 183, 150, 284, "", 48, Rgba.White, TextAlign.Left);
+        textRank = UIFactory.Text(rt, root, "Rank", 925, 178, 150, 284, "", 48, Rgba.White, TextAlign.Left);
 
         // Judgement counts, combo, FAST and SLOW.
         for (int i = 0; i < 4; i++)
         {
-            float y = 560 + i * 58;
-            UIFactory.Text(rt, root, "CountName" + CountNames[i], 570, y, 230, 52, CountNames[i], 36, CountColors[i], TextAlign.Left);
-            textCounts[i] = UIFactory.Text(rt, root, "Count" + CountNames[i], 800, y, 260, 52, "", 40, Rgba.White, TextAlign.Right);
+            float y = 590 + i * 62;
+            UIFactory.Text(rt, root, "CountName" + CountNames[i], 570, y, 230, 56, CountNames[i], 36, CountColors[i], TextAlign.Left);
+            textCounts[i] = UIFactory.Text(rt, root, "Count" + CountNames[i], 800, y, 260, 56, "", 38, Rgba.White, TextAlign.Right);
             textCounts[i].FitWidth = 260;
         }
-        UIFactory.Text(rt, root, "ComboName", 570, 446, 220, 48, "MAX COMBO", 30, Soft, TextAlign.Left);
-        textCombo = UIFactory.Text(rt, root, "Combo", 790, 446, 270, 48, "", 36, Rgba.White, TextAlign.Right);
+        UIFactory.Text(rt, root, "ComboName", 570, 480, 220, 46, "MAX COMBO", 28, Soft, TextAlign.Left);
+        textCombo = UIFactory.Text(rt, root, "Combo", 790, 480, 270, 46, "", 30, Rgba.White, TextAlign.Right);
         textCombo.FitWidth = 270;
-        textFast = UIFactory.Text(rt, root, "Fast", 570, 500, 240, 44, "", 32, new Rgba(0.45f, 0.75f, 1f), TextAlign.Left);
-        textSlow = UIFactory.Text(rt, root, "Slow", 820, 500, 240, 44, "", 32, new Rgba(1f, 0.55f, 0.45f), TextAlign.Right);
+        textFast = UIFactory.Text(rt, root, "Fast", 570, 528, 240, 44, "", 28, new Rgba(0.45f, 0.75f, 1f), TextAlign.Left);
+        textSlow = UIFactory.Text(rt, root, "Slow", 820, 528, 240, 44, "", 28, new Rgba(1f, 0.55f, 0.45f), TextAlign.Right);
 
         // The player panel and the timing graph.
         PlayerData = ShowPlayerDataManager.Create(rt, root, 1100, 30);
         objTimingGraph = UIFactory.Panel(rt, root, "TimingGraphArea", GraphX, GraphY, GraphW, GraphH, PanelColor);
         var frame = objTimingGraph.GameObject;
-        textTimingTitle = UIFactory.Text(rt, frame, "TimingGraphTitle", 16, 4, 300, 36, "TIMING", 26, Soft, TextAlign.Left);
+        textTimingTitle = UIFactory.Text(rt, frame, "TimingGraphTitle", 16, 4, 300, 40, "TIMING", 26, Soft, TextAlign.Left);
         UIFactory.Text(rt, frame, "TimingFast", GraphW - 166, 4, 150, 36, "FAST", 24, new Rgba(0.45f, 0.75f, 1f), TextAlign.Right);
         UIFactory.Text(rt, frame, "TimingSlow", GraphW - 166, GraphH - 40, 150, 36, "SLOW", 24, new Rgba(1f, 0.55f, 0.45f), TextAlign.Right);
         float graphWidth = (DrawMSLine.GraphWidth + 1) * GraphScale;
