@@ -56,7 +56,7 @@ public sealed partial class ResultManager
         foreach (var song in unlocked)
         {
             string title = song.Title;
-            ShowDialog(ResultTexts.UnlockTitle, l => ResultTexts.UnlockMessage(l, title), "IMAGES_SMALL/" + song.Keyword);
+            ShowDialog(ResultTexts.UnlockTitle, l => ResultTexts.UnlockMessage(l, title), SmallJacket(song.Keyword));
         }
     }
 
@@ -88,6 +88,16 @@ public sealed partial class ResultManager
         }
         if (newlySet) StartCoroutine(ShowReview());
     }
+
+    // The song's small jacket through the resource caches, or none when the song has no picture.
+    private string? SmallJacket(string keyword)
+    {
+        if (ResourceManager.Exists(Runtime) && ResourceManager.Instance(Runtime) is { } resources) return resources.LoadImageSmall(keyword);
+        string path = "IMAGES_SMALL/" + keyword;
+        return Runtime.Resources.Exists(path, JacketExtensions) ? path : null;
+    }
+
+    private static readonly string[] JacketExtensions = { ".png" };
 
     // The share text also goes to the clipboard, where the desktop player can paste it anywhere.
     private void CopyToClipboard(string text) => Runtime.UI.Platform.SetClipboardText(text);

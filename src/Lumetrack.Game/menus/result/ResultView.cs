@@ -15,6 +15,7 @@ public sealed partial class ResultView : Behaviour
 
     private float _backgroundX;
     private bool _built;
+    private bool _songShown;
 
     public UIImage imgBackground = null!, imgJacket = null!, imgGrade = null!, imgJudgeSkill = null!, imgHP = null!, imgUnlimitedRoad = null!;
     public UIImage objUnlimitedRoad = null!, objTimingGraph = null!;
@@ -64,7 +65,8 @@ public sealed partial class ResultView : Behaviour
         var play = Manager.Play;
         var script = ScriptOf(data.PlayerLanguage);
 
-        ShowSong(data, play, script);
+        if (!_songShown) ShowSong(data, play, script);
+        _songShown = true;
         textScore.Text = ResultLabels.Score(play.Score, play.Auto);
         textRecord.Text = Manager.RecordText;
         imgGrade.Texture = "UI/grade/" + outcome.Grade.ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -68,6 +68,16 @@ public class ResultRulesTests
     }
 
     [Fact]
+    public void ADamagedSkillPointAnnouncesNoMoreThanAHundredPoints()
+    {
+        var store = new MemoryPreferenceStore();
+        var reached = SkillPointNotices.Claim(store, 1e30f);
+        Assert.Equal(SkillPointNotices.MaxAnnounced, reached.Count);
+        Assert.Equal(100, reached[^1]);
+        Assert.Equal(0, store.GetInt("keyrate101", 0));
+    }
+
+    [Fact]
     public void ALevelUpUnlocksTheFirstSongOfEachNewLevel()
     {
         var songs = new List<SongListEntry>

@@ -121,6 +121,8 @@ public class ResultScreenTests
         var unlocks = kit.Dialogs.Where(d => d.Title == "解鎖新曲！").ToList();
         Assert.Equal(new[] { "[Beta Song]解鎖了哦！\n趕快去試試看吧！", "[Delta Song]解鎖了哦！\n趕快去試試看吧！" }, unlocks.Select(d => d.Message));
         Assert.Equal("IMAGES_SMALL/beta", unlocks[0].Picture);
+        // A song without a small jacket shows its notice without a picture.
+        Assert.Null(unlocks[1].Picture);
     }
 
     [Fact]
