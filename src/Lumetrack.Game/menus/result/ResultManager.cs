@@ -119,6 +119,10 @@ public sealed partial class ResultManager : Behaviour
     {
         double t = Runtime.Time.RealtimeSinceStartup;
         BackgroundOffset = (float)(20.0 * Math.Sin(2.0 * Math.PI * t / 100.0));
+        // On the keyboard, Return or Escape is NEXT while no dialog is up.
+        var input = Runtime.Input;
+        if (_data is not null && (input.IsKeyDown(KeyCodes.Return) || input.IsKeyDown(KeyCodes.Escape)) && !Runtime.UI.IsInputBlocked)
+            GotoNextStage();
     }
 
     /// <summary>Leaves for the song select, or for the Unlimited Road screen after a road or event play.</summary>

@@ -161,6 +161,28 @@ public class ResultScreenTests
     }
 
     [Fact]
+    public void ReturnLeadsOnOnlyOnceTheNoticesAreAnswered()
+    {
+        // A fresh profile's level-up queues unlock notices; Return answers them first.
+        var kit = ResultSceneKit.Create().Show(ResultPlayKit.AllPerfectJ);
+        Assert.NotEmpty(kit.Box.DialogList);
+        int notices = kit.Box.DialogList.Count;
+        for (int i = 0; i < notices; i++)
+        {
+            Assert.True(kit.Host.RunUntil(() => kit.Box.dankai == DialogMessageBox.Dankai.Wait, 120));
+            kit.Host.Input.Press(KeyCodes.Return);
+            kit.Host.RunFrames(1);
+            kit.Host.Input.Release(KeyCodes.Return);
+            Assert.Null(kit.Fade.TargetScene);
+            Assert.True(kit.Host.RunUntil(() => kit.Box.Shown is null, 120));
+        }
+        kit.Host.Input.Press(KeyCodes.Return);
+        kit.Host.RunFrames(1);
+        kit.Host.Input.Release(KeyCodes.Return);
+        Assert.Equal(ResultManager.SelectScene, kit.SceneAfterFade());
+    }
+
+    [Fact]
     public void AFirstFullComboSetsItsReviewFlagAndAsksAfterTwoSeconds()
     {
         var kit = ResultSceneKit.Create().Show(ResultPlayKit.FullCombo);
