@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using BenchmarkDotNet.Attributes;
 using Lumetrack.Engine;
 
@@ -6,58 +5,22 @@ namespace Lumetrack.Benchmarks;
 
 /// <summary>
 /// Decoding a 2-minute 44.1 kHz stereo OGG Vorbis song to samples: straight through with one
-/// reader, and in parallel segments as the loader does. The song is made once in the set-up from a
-/// synthesised signal (chords, a beat and noise, so the encoder works as hard as on music) with
-/// oggenc (Debian's vorbis-tools), which must be installed to run this benchmark.
+/// reader, and in parallel segments as the loader does. The song is made once in the set-up
+/// (<see cref="BenchSong"/>, which needs oggenc).
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
 public class AudioDecodeBenchmark
 {
-    private const int Rate = 44100, Seconds = 120;
+    private const int Seconds = 120;
     private byte[] _ogg = Array.Empty<byte>();
 
     [GlobalSetup]
-    public void Setup()
-    {
-        var folder = Path.Combine(Path.GetTempPath(), "lumetrack3-bench-" + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        Directory.CreateDirectory(folder);
-        var wav = Path.Combine(folder, "song.wav");
-        var ogg = Path.Combine(folder, "song.ogg");
-        using (var writer = new WavWriter(File.Create(wav), 2, Rate)) writer.Write(Song());
-        var start = new ProcessStartInfo("oggenc", ["-Q", "-q", "5", "-o", ogg, wav]) { UseShellExecute = false };
-        using (var process = Process.Start(start) ?? throw new InvalidOperationException("oggenc could not be started"))
-        {
-            process.WaitForExit();
-            if (process.ExitCode != 0) throw new InvalidOperationException("oggenc failed");
-        }
-        _ogg = File.ReadAllBytes(ogg);
-        Directory.Delete(folder, recursive: true);
-    }
+    public void Setup() => _ogg = BenchSong.Ogg(Seconds);
 
     [Benchmark(Baseline = true)]
     public int Straight() => OggDecoder.Decode(_ogg, "song", out _, segments: 1)!.samples;
 
     [Benchmark]
     public int Parallel() => OggDecoder.Decode(_ogg, "song", out _)!.samples;
-
-    private static float[] Song()
-    {
-        var data = new float[Rate * Seconds * 2];
-        var random = new Random(7);
-        double[] chord = { 220, 277.18, 329.63, 440 };
-        for (int i = 0; i < Rate * Seconds; i++)
-        {
-            double t = (double)i / Rate;
-            double beat = t * 2 % 1; // 120 beats per minute
-            double root = chord[(int)(t / 2) % chord.Length];
-            double tone = 0;
-            for (int h = 1; h <= 5; h++) tone += Math.Sin(2 * Math.PI * root * h * t) / (h * 2.0);
-            double kick = Math.Sin(2 * Math.PI * 55 * beat) * Math.Exp(-beat * 12);
-            double hat = (random.NextDouble() * 2 - 1) * Math.Exp(-(t * 4 % 1) * 30) * 0.3;
-            data[2 * i] = (float)(0.3 * tone + 0.4 * kick + hat);
-            data[2 * i + 1] = (float)(0.3 * tone * Math.Cos(t) + 0.4 * kick - hat);
-        }
-        return data;
-    }
 }

@@ -40,6 +40,29 @@ public class AutoplayCommandTests
     }
 
     [Fact]
+    public void Auto_play_can_be_recorded_to_a_WAV_file_with_the_hit_sounds_in_it()
+    {
+        string wav = Path.Combine(Path.GetTempPath(), "lumetrack-autoplay-" + Guid.NewGuid().ToString("N") + ".wav");
+        try
+        {
+            var (code, c, _) = Autoplay(Fixture("song.txt"), "--wav", wav);
+            Assert.Equal(0, code);
+            Assert.True(c.GetProperty("NOTES").GetInt32() > 0);
+            var clip = Engine.WavReader.Read(File.ReadAllBytes(wav), "play", out string? error);
+            Assert.True(clip is not null, error);
+            var samples = new float[clip.samples * clip.channels];
+            clip.GetData(samples, 0);
+            // The chart has no song: silence with the hit sounds, as long as the chart and the count-in at least.
+            Assert.Contains(samples, s => Math.Abs(s) > 0.05f);
+            Assert.True(clip.LengthSeconds > 1.99);
+        }
+        finally
+        {
+            File.Delete(wav);
+        }
+    }
+
+    [Fact]
     public void A_chart_without_notes_ends_at_once_with_zero_counters()
     {
         var (code, c, _) = Autoplay(Fixture("empty.txt"));

@@ -18,6 +18,7 @@ public sealed record CommandLineOptions
         "  --play FILE           play the chart FILE on the rail straight away (for chart authors)\n" +
         "  --auto                with --play: the game plays the chart itself (auto play, not saved)\n" +
         "  --record-audio FILE   write the game's sound to FILE (WAV) instead of the sound device\n" +
+        "  --pause-at N          at frame N act as if the window lost focus (a play pauses; for checks)\n" +
         "  --help                show this text";
 
     /// <summary>Frames run before the screenshot when <c>--frames</c> is not given.</summary>
@@ -37,6 +38,9 @@ public sealed record CommandLineOptions
     /// <summary>A chart file to play at once in the game scene; null for the normal start.</summary>
     public string? PlayChart { get; init; }
 
+    /// <summary>From <c>--pause-at N</c>: the frame at which the run behaves as if the window lost focus; 0 never.</summary>
+    public int PauseAtFrame { get; init; }
+
     /// <summary>Auto play for the <see cref="PlayChart"/> run only.</summary>
     public bool AutoPlay { get; init; }
 
@@ -52,7 +56,7 @@ public sealed record CommandLineOptions
         var seen = new HashSet<string>(StringComparer.Ordinal);
         string? screenshot = null, data = null, content = null, scene = null, play = null, recordAudio = null;
         Uri? server = null;
-        int? frames = null;
+        int? frames = null, pauseAt = null;
         bool? fullscreen = null;
         bool help = false, auto = false;
 
@@ -113,6 +117,11 @@ public sealed record CommandLineOptions
                     play = Path.GetFullPath(value);
                     break;
                 case "--record-audio": recordAudio = value; break;
+                case "--pause-at":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int at) || at < 1)
+                        return CommandLineParseResult.Fail("--pause-at needs a whole number of at least 1, not \"" + value + "\".");
+                    pauseAt = at;
+                    break;
                 case "--frames":
                     if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1)
                         return CommandLineParseResult.Fail("--frames needs a whole number of at least 1, not \"" + value + "\".");
@@ -137,6 +146,7 @@ public sealed record CommandLineOptions
             StartScene = scene,
             PlayChart = play,
             AutoPlay = auto,
+            PauseAtFrame = pauseAt ?? 0,
             DataDirectory = data,
             ContentDirectory = content,
             ServerUrl = server,
@@ -146,5 +156,5 @@ public sealed record CommandLineOptions
     }
 
     private static bool IsKnown(string name) => name is "--screenshot" or "--frames" or "--data" or "--content"
-        or "--server" or "--windowed" or "--fullscreen" or "--scene" or "--play" or "--auto" or "--record-audio";
+        or "--server" or "--windowed" or "--fullscreen" or "--scene" or "--play" or "--auto" or "--record-audio" or "--pause-at";
 }

@@ -141,6 +141,7 @@ public sealed class LumetrackGame : Microsoft.Xna.Framework.Game
         double dt = scripted ? ScriptedStep(_runtime.Time.TargetFrameRate) : gameTime.ElapsedGameTime.TotalSeconds;
         _runtime.Step(dt);
         _frames++;
+        if (_frames == _options.PauseAtFrame) _runtime.ApplicationPause(true);
 
         if (scripted && _frames >= _options.Frames)
         {
@@ -184,6 +185,19 @@ public sealed class LumetrackGame : Microsoft.Xna.Framework.Game
         {
             return null;
         }
+    }
+
+    /// <summary>The window lost focus: the game hears that the application went to the background (a play pauses).</summary>
+    protected override void OnDeactivated(object sender, EventArgs args)
+    {
+        _runtime?.ApplicationPause(true);
+        base.OnDeactivated(sender, args);
+    }
+
+    protected override void OnActivated(object sender, EventArgs args)
+    {
+        _runtime?.ApplicationPause(false);
+        base.OnActivated(sender, args);
     }
 
     protected override void OnExiting(object sender, ExitingEventArgs args)

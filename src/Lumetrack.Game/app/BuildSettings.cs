@@ -6,6 +6,9 @@ namespace Lumetrack.Game;
 /// </summary>
 public static class BuildSettings
 {
+    /// <summary>The application's version text, shown on the title as "ver " + this.</summary>
+    public const string Version = "1.7.0";
+
     /// <summary>The game server's base address; none until the game ships with its own server.</summary>
     public static Uri? ServerAddress => null;
 

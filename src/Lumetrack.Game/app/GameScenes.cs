@@ -16,6 +16,8 @@ public static class GameScenes
         PlayFieldTestScene.Register(runtime);
         DialogTestScene.Register(runtime);
         ResultScene.Register(runtime);
+        runtime.Scenes.Register(TitleManager.SceneName, TitleManager.Build);
+        runtime.Scenes.Register(InputnameManager.SceneName, InputnameManager.Build);
         LoadoutScene.Register(runtime);
         // Last, so that screens registered above replace the boot targets' stand-ins.
         AppScenes.Register(runtime, audio ?? new EngineGameAudio(runtime));

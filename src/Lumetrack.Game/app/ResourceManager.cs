@@ -84,13 +84,28 @@ public sealed class ResourceManager : SingletonComponent<ResourceManager>, IDraw
     /// <summary>The song audio of <paramref name="k"/> for tier <paramref name="hard"/>, else the song's one audio.</summary>
     public object? LoadBGM(string k, int hard)
     {
-        string key = k + "." + hard.ToString(CultureInfo.InvariantCulture);
+        string key = BGMKey(k, hard);
         if (acBGM.TryGetValue(key, out var cached)) return cached;
         _listingDirty = true;
         return acBGM[key] = Audio.LoadClip("SONGS/" + key) ?? Audio.LoadClip("SONGS/" + k);
     }
 
     public void UnloadBGM() => Clear(acBGM);
+
+    /// <summary>True when the song audio of <paramref name="k"/> for tier <paramref name="hard"/> is cached (also as none).</summary>
+    public bool HasBGM(string k, int hard) => acBGM.ContainsKey(BGMKey(k, hard));
+
+    /// <summary>
+    /// Caches <paramref name="clip"/> as the song audio of <paramref name="k"/> for tier <paramref name="hard"/>,
+    /// for a caller that loaded it by <see cref="LoadBGM"/>'s rule itself (off the main thread).
+    /// </summary>
+    public void CacheBGM(string k, int hard, object? clip)
+    {
+        acBGM[BGMKey(k, hard)] = clip;
+        _listingDirty = true;
+    }
+
+    private static string BGMKey(string k, int hard) => k + "." + hard.ToString(CultureInfo.InvariantCulture);
 
     public object? LoadSE(string name)
     {

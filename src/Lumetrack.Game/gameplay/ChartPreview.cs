@@ -4,7 +4,9 @@ namespace Lumetrack.Game;
 
 /// <summary>
 /// Plays one chart file straight away in the game scene, for chart authors: the player's profile
-/// is loaded as usual, and auto play can be switched on for this run without being saved.
+/// is loaded as usual, and auto play can be switched on for this run without being saved. The song
+/// is a file beside the chart named by its keyword ("k.5.txt" plays "k.ogg"), else the packaged
+/// song of keyword and tier, else silence with the hit sounds.
 /// </summary>
 public static class ChartPreview
 {
@@ -17,7 +19,7 @@ public static class ChartPreview
         {
             var player = GlobalObjects.FindOrCreatePlayerData(rt);
             if (autoPlay) player.GameAuto = 1;
-            GameScene.Build(rt, chartFile, new SilentSongPlayback());
+            GameScene.Build(rt, chartFile, new EngineSongPlayback());
         });
     }
 }

@@ -5,7 +5,8 @@ namespace Lumetrack.Game;
 /// <summary>
 /// The game scene ("game"): the play-field camera, the rail, the lane input, the HP gauge, the mesh queue,
 /// the two note holders, the play-field effects, the central counter and the driver, wired together.
-/// Until the audio engine plays songs the scene plays a <see cref="SilentSongPlayback"/>.
+/// The song plays on the engine's mixer (<see cref="EngineSongPlayback"/>); tools that want no
+/// audio at all may give the scene a <see cref="SilentSongPlayback"/> instead.
 /// </summary>
 public static class GameScene
 {
@@ -14,14 +15,15 @@ public static class GameScene
     public const string UpperHolderName = "NotesUpper";
     public const string LowerHolderName = "NotesLower";
 
-    /// <summary>Builds the scene with a silent song.</summary>
-    public static void Build(GameRuntime runtime) => Build(runtime, "", new SilentSongPlayback());
+    /// <summary>Builds the scene playing the player's song and chart on the mixer.</summary>
+    public static void Build(GameRuntime runtime) => Build(runtime, "", new EngineSongPlayback());
 
     /// <summary>
     /// Builds the scene playing <paramref name="chartFile"/> (empty: the player's packaged chart) to
     /// <paramref name="song"/>, a behaviour that is added to the scene. Returns the driver.
     /// </summary>
-    public static TheGameManager Build(GameRuntime runtime, string chartFile, SilentSongPlayback song)
+    public static TheGameManager Build<TSong>(GameRuntime runtime, string chartFile, TSong song)
+        where TSong : Behaviour, IPlayableSong
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(song);
@@ -39,6 +41,7 @@ public static class GameScene
         var effects = runtime.CreateObject("PlayFieldEffects").AddComponent<PlayFieldEffects>();
         var background = runtime.CreateObject(PlayBackground.ObjectName).AddComponent<PlayBackground>();
         var songInfo = PlayHud.Create(runtime);
+        var se = runtime.CreateObject("SEManager").AddComponent<AudioSource>();
 
         var manager = new TheGameManager
         {
@@ -54,15 +57,18 @@ public static class GameScene
             upperHolder = upper.Transform,
             lowerHolder = lower.Transform,
             BGMManager = song,
+            SEManager = se,
             ChartFile = chartFile ?? "",
             LoadOnStart = true,
         };
         hp.manager = manager;
+        manager.AnimationGrades = EndAnimationView.CreateAll(runtime);
         runtime.CreateObject(DriverName).AddComponent(manager);
         var counter = runtime.CreateObject("CenterCounter");
         counter.AddComponent(new CenterCounterView { manager = manager });
         counter.AddComponent(new ComboAnimation { counter = manager.centerCounter });
         runtime.CreateObject(nameof(AudioFilterReset)).AddComponent(new AudioFilterReset { manager = manager });
+        runtime.CreateObject("PauseMenu").AddComponent(new PauseMenuView { manager = manager });
         return manager;
     }
 }

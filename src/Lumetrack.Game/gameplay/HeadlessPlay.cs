@@ -3,19 +3,25 @@ using Lumetrack.Engine;
 namespace Lumetrack.Game;
 
 /// <summary>
-/// A play of one chart file without a window or sound: a headless runtime with a loaded player
-/// data object, the real game scene playing a <see cref="SilentSongPlayback"/>, stepped at fixed
-/// frames. Tools and tests use it to play a chart in auto play or to feed scripted touches.
+/// A play of one chart file without a window or sound device: a headless runtime with a loaded
+/// player data object and the real game scene, stepped at fixed frames. The song plays on the
+/// engine's mixer, which a <see cref="FrameAudioPump"/> drains into a silent sink by frame time (or
+/// into the sink given), so the play runs exactly as in the game, hit sounds mixed in. Tools and
+/// tests use it to play a chart in auto play or to feed scripted touches.
 /// </summary>
 public sealed class HeadlessPlay
 {
-    /// <param name="chartFile">The chart to play.</param>
+    /// <param name="chartFile">The chart to play; its song is found by its file name (see <see cref="ChartPreview"/>).</param>
     /// <param name="setup">Changes to the player's settings before the scene loads (auto play, speed, loadout …).</param>
     /// <param name="randomSeed">The runtime's random seed (auto play's small timing errors come from it).</param>
-    public HeadlessPlay(string chartFile, Action<ThePlayerData>? setup = null, int randomSeed = 0)
+    /// <param name="userRoot">A folder of resources looked in before the packaged ones (songs, sound effects).</param>
+    /// <param name="openSink">Where the mixed sound goes (paced by the given clock); a silent sink when null.</param>
+    public HeadlessPlay(string chartFile, Action<ThePlayerData>? setup = null, int randomSeed = 0, string? userRoot = null,
+        Func<AudioConfiguration, IAudioClock, IAudioSink>? openSink = null)
     {
-        Host = new HeadlessHost(randomSeed: randomSeed);
+        Host = new HeadlessHost(userRoot: userRoot, randomSeed: randomSeed);
         var runtime = Host.Runtime;
+        AudioPump = FrameAudioPump.Create(runtime, openSink);
         Player = runtime.CreateObject(ThePlayerData.ObjectName).AddComponent<ThePlayerData>();
         Player.Load();
         setup?.Invoke(Player);
@@ -30,7 +36,10 @@ public sealed class HeadlessPlay
     public HeadlessHost Host { get; }
     public ThePlayerData Player { get; }
     public TheGameManager Manager { get; }
-    public SilentSongPlayback Song { get; } = new();
+    public EngineSongPlayback Song { get; } = new();
+
+    /// <summary>Drains the mixer every frame; dispose its output to close a file sink.</summary>
+    public FrameAudioPump AudioPump { get; }
 
     /// <summary>
     /// Steps frames of <paramref name="deltaSeconds"/> until the end of the chart is reached, for at

@@ -18,4 +18,10 @@ public interface IPlayableSong : ISongPlayback
     void Pause();
 
     void UnPause();
+
+    /// <summary>
+    /// Moves the song to <paramref name="seconds"/> (clamped to the song), playing or paused; the
+    /// resume after a pause rewinds the song with it.
+    /// </summary>
+    void Seek(double seconds);
 }

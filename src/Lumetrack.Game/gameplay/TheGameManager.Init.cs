@@ -3,8 +3,9 @@ using Lumetrack.Engine;
 
 namespace Lumetrack.Game;
 
-// The loading routine of the game scene, as far as a play without hit-sound mixing needs it:
-// player data, mode rules, chart, time base, note times, judge, near notes and the count-in.
+// The loading routine of the game scene: player data, mode rules, song, chart, time base, sound
+// effects, note times, the song's audio with the hit sounds, judge, near notes and the count-in.
+// The song and sound steps live in TheGameManager.Audio.cs.
 public partial class TheGameManager
 {
     /// <summary>
@@ -58,18 +59,53 @@ public partial class TheGameManager
         // 5–7. Auto-play notice, battle board, background start, song panel.
         PrepareSongInfo();
 
-        // 9–10. Chart, finalisation and the time base.
+        // 8. The song clip, behind the loading indicator (a silent song needs none).
+        var song = BGMManager;
+        var engineSong = song as EngineSongPlayback;
+        if (engineSong is not null)
+        {
+            yield return CLoadSong(g);
+            if (SongClip is null && ChartFile.Length == 0)
+            {
+                Runtime.Log.Error(NoSongLog);
+                CancelPlay(g, SongLoadMessages.SongTitle(g.PlayerLanguage), SongLoadMessages.SongText(g.PlayerLanguage));
+                yield break;
+            }
+        }
+
+        // 9–10. Chart (downloaded in test mode), finalisation and the time base.
         lmtbfile = new LMTBFile();
-        SonglistReadin(ChartFile);
+        if (g.TestMode)
+        {
+            bool downloaded = false;
+            yield return CDownloadTestChart(g, ok => downloaded = ok);
+            if (!downloaded)
+            {
+                CancelPlay(g, SongLoadMessages.ChartTitle(g.PlayerLanguage), SongLoadMessages.ChartText(g.PlayerLanguage));
+                yield break;
+            }
+        }
+        else
+        {
+            SonglistReadin(ChartFile);
+        }
         FinaliseChart();
         BuildTimeBase(Runtime.Log);
+
+        // 11. The five sound effects.
+        LoadSoundEffects();
 
         // 12. Note times.
         ComputeNoteTimes(g.DrawOffset, Runtime.Log);
 
-        // 13. The song, started and paused at once at its beginning.
-        var song = BGMManager;
+        // 13. The song's audio with the hit sounds mixed in, started and paused at once at its beginning.
         if (song is SilentSongPlayback silent && silent.LengthSeconds <= 0) silent.LengthSeconds = ChartEndMs() / 1000 + SilentSongTail;
+        if (engineSong is not null)
+        {
+            SongClip ??= SilentSong();
+            PrepareSongAudio(SongClip, g);
+            engineSong.Clip = SongClip;
+        }
 
         // 14. The speed skill raises the pitch outside courses, battles and the tutorial.
         if (song is not null && g.NowMode == 0 && g.OnlineMode == 0 && !g.isTutorial)
@@ -87,15 +123,16 @@ public partial class TheGameManager
         // 17. Damage multiplier and the central counter.
         PrepareJudge();
         PreparePlayField();
+        PrepareInPlaySettings(g);
 
         // 18. Count-in, then the song.
         isstartflag = true;
         if (song is null)
         {
-            Runtime.Log.Error("曲がありません");
+            Runtime.Log.Error(NoSongLog);
             yield break;
         }
-        yield return CCountIn(song, g, song.UnPause);
+        yield return CCountIn(song, g, StartSongAfterCountIn);
     }
 
     /// <summary>The latest hit time of the chart, ms (0 for a chart without notes).</summary>

@@ -122,7 +122,11 @@ public partial class TheGameManager
         fx?.ShowJudgement(pos, JudgementDisplay.ImageCode(grade),
             (int)JudgementDisplay.Mark(grade, ms, disp), JudgementDisplay.ShownMs(grade, ms, disp));
 
-        if (g.OnlineMode == 1) fx?.AICheck(kind);
+        if (g.OnlineMode == 1)
+        {
+            AICheck(kind);
+            fx?.AICheck(kind);
+        }
 
         int weight = HPRules.Weight(kind);
         float gain;

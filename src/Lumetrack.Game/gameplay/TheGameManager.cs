@@ -49,7 +49,9 @@ public partial class TheGameManager : Behaviour
 
     protected override void Start()
     {
-        if (LoadOnStart) StartCoroutine(Init());
+        if (!LoadOnStart) return;
+        WirePlayEnd();
+        StartCoroutine(Init());
     }
 
     protected override void Update()

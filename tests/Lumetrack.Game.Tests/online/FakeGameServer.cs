@@ -16,10 +16,16 @@ internal sealed class FakeGameServer : IDisposable
 
     private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
     private readonly CancellationTokenSource _stop = new(Lifetime);
-    private readonly Func<Request, (int Status, string Body)> _handler;
+    private readonly Func<Request, (int Status, byte[] Body)> _handler;
     private readonly List<Request> _received = new();
 
     public FakeGameServer(Func<Request, (int Status, string Body)> handler)
+        : this(ToBytes(handler))
+    {
+    }
+
+    /// <summary>A server whose answers are bytes (a song file).</summary>
+    public FakeGameServer(Func<Request, (int Status, byte[] Body)> handler)
     {
         _handler = handler;
         _listener.Start();
@@ -55,6 +61,13 @@ internal sealed class FakeGameServer : IDisposable
         return port;
     }
 
+    private static Func<Request, (int Status, byte[] Body)> ToBytes(Func<Request, (int Status, string Body)> handler) =>
+        request =>
+        {
+            var (status, body) = handler(request);
+            return (status, Encoding.UTF8.GetBytes(body));
+        };
+
     public void Dispose()
     {
         _stop.Cancel();
@@ -85,8 +98,7 @@ internal sealed class FakeGameServer : IDisposable
                 var stream = client.GetStream();
                 var request = await ReadRequest(stream).ConfigureAwait(false);
                 lock (_received) _received.Add(request);
-                var (status, body) = _handler(request);
-                var bodyBytes = Encoding.UTF8.GetBytes(body);
+                var (status, bodyBytes) = _handler(request);
                 string reason = status == 200 ? "OK" : "Failed";
                 var head = "HTTP/1.1 " + status.ToString(CultureInfo.InvariantCulture) + " " + reason + "\r\n" +
                            "Content-Type: text/plain; charset=utf-8\r\nConnection: close\r\nContent-Length: " +

@@ -5,18 +5,30 @@ using Lumetrack.Game;
 namespace Lumetrack.Charts;
 
 /// <summary>
-/// Plays the chart headless in auto play (the game scene with a silent song, fixed 1/60 s frames)
-/// until the end of the chart and prints the play's counters as JSON. The options shape the chart
-/// as for <c>inspect</c>. A chart whose end is never reached returns <see cref="ExitCodes.ChartProblems"/>.
+/// Plays the chart headless in auto play until the end of the chart and prints the play's counters
+/// as JSON. It is the game's own play: the real game scene with its song on the engine's mixer (the
+/// song named by the chart's file name, "k.5.txt" plays "k.ogg" beside it or the packaged song k,
+/// else silence), the hit sounds mixed in, fixed 1/60 s frames, and the mixer drained by frame time
+/// into a silent sink, or with <c>--wav OUT</c> into a WAV file to listen to. The options shape the
+/// chart as for <c>inspect</c>. A chart whose end is never reached returns <see cref="ExitCodes.ChartProblems"/>.
 /// </summary>
 public sealed class AutoplayCommand : IChartCommand
 {
     public string Name => "autoplay";
-    public string Usage => "autoplay FILE [options] play the chart in auto play and print the counters as JSON";
+    public string Usage => "autoplay FILE [--wav OUT] [options] play the chart in auto play and print the counters as JSON (OUT: the play's sound)";
 
     public int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
     {
-        var options = ChartToolOptions.TryParse(args, out string error);
+        var rest = new List<string>(args);
+        string? wav = null;
+        int at = rest.IndexOf("--wav");
+        if (at >= 0)
+        {
+            if (at + 1 >= rest.Count) return ChartTool.UsageError(stderr, "--wav needs a file name.");
+            wav = Path.GetFullPath(rest[at + 1]);
+            rest.RemoveRange(at, 2);
+        }
+        var options = ChartToolOptions.TryParse(rest, out string error);
         if (options is null) return ChartTool.UsageError(stderr, error);
         if (!File.Exists(options.File))
         {
@@ -34,8 +46,15 @@ public sealed class AutoplayCommand : IChartCommand
             p.ExtraMode = settings.ExtraMode;
             p.GameMirror = settings.GameMirror;
             for (int i = 0; i < p.SupportSkill.Length && i < settings.SupportSkill.Count; i++) p.SupportSkill[i] = settings.SupportSkill[i];
-        });
+        }, openSink: wav is null ? null : (c, clock) => new Engine.WavFileAudioSink(wav, c, clock));
         bool ended = play.RunToEnd();
+        if (wav is not null)
+        {
+            // The song's last seconds after the last note, then the file is closed.
+            var song = play.Song;
+            if (song.IsPlaying) play.Host.RunSeconds(Math.Max(0, song.LengthSeconds - song.PositionSeconds) / Math.Max(song.Pitch, 0.01));
+            play.AudioPump.Output?.Dispose();
+        }
         foreach (var entry in play.Host.Log.Tail)
             if (entry.Level >= Engine.LogLevel.Warning) stderr.WriteLine(entry.Level.ToString() + ": " + entry.Message);
         stdout.WriteLine(CountersJson(play.Player, play.Manager.lmtbfile.onpu.Count));

@@ -64,7 +64,7 @@ public sealed partial class ShowPlayerDataManager : Behaviour
         var player = FindPlayer();
         if (player is null) return;
 
-        if (TMPPlayerName is not null) ShowName(TMPPlayerName, player.PlayerName, NameGradientFor(player), Runtime.UI.Measurer is not ApproxTextMeasurer);
+        if (TMPPlayerName is not null) ShowName(TMPPlayerName, player.PlayerName, NameGradientFor(player), Runtime.UI.Measurer is not ApproxTextMeasurer, player.PlayerLanguage);
         player.ExpToLevel();
         if (TextGold is not null) TextGold.Text = PlayerDataTexts.Gold(player.PlayerCoin, player.MurasakiTicket);
         if (TextSkillPoint is not null) TextSkillPoint.Text = PlayerDataTexts.SkillPointLabel(player.PlayerRate);
@@ -124,21 +124,24 @@ public sealed partial class ShowPlayerDataManager : Behaviour
     /// The gradient draws one colour run per character, which only lines up when runs are measured
     /// with the font itself; with the approximate measurer the name draws in the gradient's first colour.
     /// </summary>
-    private static void ShowName(UIText label, string name, NameGradient gradient, bool exactRuns)
+    private static void ShowName(UIText label, string name, NameGradient gradient, bool exactRuns, int language)
     {
         string? rich = exactRuns ? gradient.ToRichText(name) : null;
         label.RichText = rich is not null;
         label.Text = rich ?? name;
         label.Color = gradient.Left;
-        label.Script = ScriptOfName(name);
+        label.Script = ScriptOfName(name, language);
     }
 
-    /// <summary>Kana pick the Japanese glyph forms; other names draw with the Latin/Japanese face.</summary>
-    private static TextScript ScriptOfName(string name)
+    /// <summary>
+    /// Kana pick the Japanese glyph forms; other names take the player's language, so a Traditional
+    /// Chinese player's name draws with the Traditional Chinese forms.
+    /// </summary>
+    private static TextScript ScriptOfName(string name, int language)
     {
         foreach (char c in name)
             if (c is >= '\u3040' and <= '\u30FF') return TextScript.Japanese;
-        return TextScript.Latin;
+        return PlayerDataTexts.ScriptFor(language);
     }
 
     private static NameGradient[] DefaultNameGradients() => new[]

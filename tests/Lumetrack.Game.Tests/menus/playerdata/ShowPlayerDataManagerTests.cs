@@ -181,6 +181,21 @@ public class ShowPlayerDataManagerTests
     }
 
     [Theory]
+    [InlineData("光軌玩家", 2, TextScript.TraditionalChinese)]
+    [InlineData("ルメ太郎", 2, TextScript.Japanese)]
+    [InlineData("光軌", 1, TextScript.Japanese)]
+    [InlineData("Lumina", 0, TextScript.Latin)]
+    public void TheNameDrawsInTheScriptItIsWrittenIn(string name, int language, TextScript script)
+    {
+        var (_, _, panel) = Shown(p =>
+        {
+            p.PlayerName = name;
+            p.PlayerLanguage = language;
+        });
+        Assert.Equal(script, panel.TMPPlayerName!.Script);
+    }
+
+    [Theory]
     [InlineData(0)]
     [InlineData(1)]
     [InlineData(2)]

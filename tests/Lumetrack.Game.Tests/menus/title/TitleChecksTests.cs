@@ -1,0 +1,139 @@
+using Lumetrack.Engine;
+
+namespace Lumetrack.Game.Tests;
+
+public class TitleChecksTests
+{
+    private const string PresentKey = "Present202303";
+
+    [Fact]
+    public void TheUpdatePresentComesOnceWithItsTicketsAndReroda()
+    {
+        var (host, data) = TitleHost.Create(presentGiven: false);
+        var store = (MemoryPreferenceStore)host.Preferences;
+        int tickets = data.MurasakiTicket, coins = data.PlayerCoin;
+        TitleHost.Enter(host, TitleManager.SceneName);
+        host.RunSeconds(0.9);
+        Assert.Equal(tickets, data.MurasakiTicket);
+        var titles = TitleHost.AnswerDialogs(host);
+        Assert.Equal(new[] { "【announcement】" }, titles);
+        Assert.Equal(tickets + 100, data.MurasakiTicket);
+        Assert.Equal(coins + 10000, data.PlayerCoin);
+        // The gift and its key are committed together.
+        Assert.Equal(1, store.Committed[PresentKey].Int);
+        Assert.Equal(tickets + 100, store.Committed["MurasakiCard"].Int);
+        Assert.Equal(coins + 10000, store.Committed["PlayerCoin"].Int);
+
+        // A later visit gives nothing.
+        TitleHost.Enter(host, TitleManager.SceneName);
+        host.RunSeconds(2.5);
+        Assert.Empty(TitleHost.AnswerDialogs(host));
+        Assert.Equal(tickets + 100, data.MurasakiTicket);
+    }
+
+    [Theory]
+    [InlineData(1, "【告知】")]
+    [InlineData(2, "【公告】")]
+    public void ThePresentDialogSpeaksThePlayersLanguage(int language, string title)
+    {
+        var (host, data) = TitleHost.Create(presentGiven: false);
+        data.PlayerLanguage = language;
+        TitleHost.Enter(host, TitleManager.SceneName);
+        Assert.Equal(new[] { title }, TitleHost.AnswerDialogs(host));
+    }
+
+    [Theory]
+    [InlineData(20230810, 0, 0, false)]
+    [InlineData(0, 0, 0, false)]
+    [InlineData(20230811, 0, 0, true)]
+    [InlineData(20240101, 1, 0, true)]
+    [InlineData(20240101, 0, 1, true)]
+    [InlineData(20240101, 1, 1, false)]
+    public void TheBirthdayPresentUnlocksBothSongsFromItsDate(int date, int vsrenda, int ringing, bool given)
+    {
+        var (host, data) = TitleHost.Create();
+        var store = (MemoryPreferenceStore)host.Preferences;
+        data.date = date;
+        if (vsrenda > 0) store.SetInt("unlock_vsrenda", vsrenda);
+        if (ringing > 0) store.SetInt("unlock_ringing", ringing);
+        TitleHost.Enter(host, TitleManager.SceneName);
+        host.RunSeconds(2);
+        var titles = TitleHost.AnswerDialogs(host);
+        Assert.Equal(given ? new[] { "Lumi's Birthday" } : Array.Empty<string>(), titles.ToArray());
+        Assert.Equal(given || vsrenda > 0, store.GetInt("unlock_vsrenda") == 1);
+        Assert.Equal(given || ringing > 0, store.GetInt("unlock_ringing") == 1);
+        if (given)
+        {
+            Assert.Equal(1, store.Committed["unlock_vsrenda"].Int);
+            Assert.Equal(1, store.Committed["unlock_ringing"].Int);
+            Assert.True(SongUnlock.IsKeyUnlocked("", "vsrenda", store));
+        }
+    }
+
+    [Theory]
+    [InlineData(0, "Happy Birthday!")]
+    [InlineData(1, "Happy Birthday!")]
+    [InlineData(2, "Happy Birthday!")]
+    public void TheBirthdayTextBeginsWithTheGreetingInEveryLanguage(int language, string start)
+    {
+        Assert.StartsWith(start, TitleTexts.Pick(TitleTexts.BirthdayMessage, language), StringComparison.Ordinal);
+        Assert.Contains("Versus Renda", TitleTexts.Pick(TitleTexts.BirthdayMessage, language), StringComparison.Ordinal);
+        Assert.Contains("Ringing Glass", TitleTexts.Pick(TitleTexts.BirthdayMessage, language), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void ABattleLeftUnfinishedBringsTheWarningAndCountsAgainstThePlayer()
+    {
+        var (host, data) = TitleHost.Create();
+        data.isInMatch = true;
+        data.MatchCutCount = 2;
+        TitleHost.Enter(host, TitleManager.SceneName);
+        Assert.Equal(new[] { "【Warning】" }, TitleHost.AnswerDialogs(host));
+        Assert.False(data.isInMatch);
+        Assert.Equal(3, data.MatchCutCount);
+        var store = (MemoryPreferenceStore)host.Preferences;
+        Assert.Equal(0, store.Committed["isInMatch"].Int);
+        Assert.Equal(3, store.Committed["MatchCut2020"].Int);
+    }
+
+    private const string Invite = "Come play!;https://example.test/en;一緒に遊ぼう！;https://example.test/ja;一起玩！;https://example.test/zh;-1;-1;-1";
+
+    [Theory]
+    [InlineData(0, false, "Come play!", "https://example.test/en")]
+    [InlineData(1, false, "一緒に遊ぼう！", "https://example.test/ja")]
+    [InlineData(2, true, "一起玩！", "https://example.test/zh")]
+    public void TheCommunityBoxOpensTheConfiguredLink(int language, bool group, string caption, string url)
+    {
+        var (host, data) = TitleHost.Create();
+        data.PlayerLanguage = language;
+        data.InviteText = Invite;
+        var title = TitleHost.OpenMenu(host);
+        Assert.Equal(group, title.objQQ!.ActiveSelf);
+        Assert.Equal(!group, title.objDiscord!.ActiveSelf);
+        Assert.True(host.Renderer.HasText(caption));
+        var button = (group ? title.objQQ : title.objDiscord).GetComponent<UIButton>()!;
+        TitleManagerTests.ClickAt(host, button);
+        Assert.Equal(new[] { url }, TitleHost.Platform(host).OpenedUrls);
+        Assert.Null(title.RequestedScene);
+    }
+
+    [Fact]
+    public void WithoutAnInvitationTheBuildsOwnLinkIsOpened()
+    {
+        var (host, data) = TitleHost.Create();
+        data.InviteText = "";
+        var title = TitleHost.OpenMenu(host);
+        title.PressLink(false);
+        title.PressLink(true);
+        Assert.Equal(new[] { TitleInvite.Field(BuildSettings.InviteText, 1), TitleInvite.Field(BuildSettings.InviteText, 5) },
+            TitleHost.Platform(host).OpenedUrls);
+        Assert.NotNull(host.Renderer.FindTextContaining("Join the Lumetrack3 community!"));
+    }
+
+    [Theory]
+    [InlineData(";;;;;;-1;-1;-1", 0, "Join the Lumetrack3 community!\nShare your scores and charts.")]
+    [InlineData("A\r\nB;x;C;y;D;z", 2, "D")]
+    [InlineData("A\r\nB;x;C;y;D;z", 0, "A\nB")]
+    public void CaptionsComeFromTheInvitationFieldsWithLineBreaks(string invite, int language, string caption) =>
+        Assert.Equal(caption, TitleInvite.Caption(invite, language));
+}
