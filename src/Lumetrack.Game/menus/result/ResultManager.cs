@@ -188,7 +188,7 @@ public sealed partial class ResultManager : Behaviour
     public void PressedSongRank(int n)
     {
         if (IsSending || Sent) return;
-        checksong = n;
+        checksong = Math.Clamp(n, 0, 5);
         Changed?.Invoke();
     }
 
@@ -196,7 +196,7 @@ public sealed partial class ResultManager : Behaviour
     public void PressedChartRank(int n)
     {
         if (IsSending || Sent) return;
-        checkchart = n;
+        checkchart = Math.Clamp(n, 0, 5);
         Changed?.Invoke();
     }
 
