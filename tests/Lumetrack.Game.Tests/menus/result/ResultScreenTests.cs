@@ -152,6 +152,23 @@ public class ResultScreenTests
     }
 
     [Fact]
+    public void AnAutoPlayAdvancesAnUnlimitedRoadRunToo()
+    {
+        var kit = ResultSceneKit.Create().Show(ResultPlayKit.AllPerfectJ with { Auto = true, MS = 2, PJ = 998 }, d =>
+        {
+            d.EventMode = 1;
+            d.UnlimitedRoadContinue = 50;
+            d.UnlimitedRoadNowNum = 1;
+            d.UnlimitedRoadSongNum = 2;
+            d.UnlimitedRoadStep = 2;
+        });
+        Assert.Equal(48, kit.Data.UnlimitedRoadContinue);
+        Assert.Equal(2, kit.Data.UnlimitedRoadNowNum);
+        Assert.Equal(3, kit.Data.UnlimitedRoadStep);
+        Assert.Equal("Unlimited Road : 48.0%", kit.View.textUnlimitedRoad.Text);
+    }
+
+    [Fact]
     public void NextLeadsToTheSongSelect()
     {
         var kit = ResultSceneKit.Create().Show(ResultPlayKit.FullCombo);
