@@ -15,6 +15,7 @@ public static class GameScenes
         runtime.Scenes.Register(GameScene.SceneName, GameScene.Build);
         PlayFieldTestScene.Register(runtime);
         DialogTestScene.Register(runtime);
+        ResultScene.Register(runtime);
         runtime.Scenes.Register(TitleManager.SceneName, TitleManager.Build);
         runtime.Scenes.Register(InputnameManager.SceneName, InputnameManager.Build);
         LoadoutScene.Register(runtime);
