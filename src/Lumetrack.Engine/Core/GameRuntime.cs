@@ -65,6 +65,9 @@ public sealed class GameRuntime
     /// <summary>The game server's address and the request timeout for web requests.</summary>
     public WebSettings Web { get; } = new();
     public CoroutineScheduler Coroutines { get; }
+
+    /// <summary>The UI kit's shared state: input blocking, the focused text field, platform services, text measuring.</summary>
+    public UIContext UI { get; } = new();
     public SceneManager Scenes { get; }
     public TemplateRegistry Templates { get; }
 

@@ -6,7 +6,8 @@ namespace Lumetrack.Engine;
 /// keeps it so tests can ask what is on screen. On the <see cref="DrawLayer.World"/> layer a rect or
 /// sprite is a flat quad on the play field (see <see cref="WorldDraw"/>) raised by
 /// <see cref="Elevation"/>, and a <see cref="DrawKind.Mesh"/> draws <see cref="Mesh"/> with
-/// <see cref="Material"/> at the world origin.
+/// <see cref="Material"/> at the world origin. A text draw is squeezed horizontally by
+/// <see cref="TextScaleX"/> (1 draws it at its natural width).
 /// </summary>
 public readonly record struct DrawCommand(
     DrawKind Kind,
@@ -24,4 +25,5 @@ public readonly record struct DrawCommand(
     TextScript Script = TextScript.Latin,
     float Elevation = 0f,
     Mesh? Mesh = null,
-    Material? Material = null);
+    Material? Material = null,
+    float TextScaleX = 1f);

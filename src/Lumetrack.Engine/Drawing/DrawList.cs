@@ -25,9 +25,9 @@ public sealed class DrawList
         Add(new DrawCommand(DrawKind.Sprite, layer, order, x, y, w, h, color, Texture: texture));
 
     public void Text(DrawLayer layer, int order, string text, float x, float y, float size, Rgba color,
-        TextAlign align = TextAlign.Left, TextScript script = TextScript.Latin) =>
+        TextAlign align = TextAlign.Left, TextScript script = TextScript.Latin, float scaleX = 1f) =>
         Add(new DrawCommand(DrawKind.Text, layer, order, x, y, 0, size, color, Text: text, FontSize: size,
-            Align: align, Script: script));
+            Align: align, Script: script, TextScaleX: scaleX));
 
     /// <summary>A flat quad on the play field from (x, z) to (x + width, z + depth) at height y; no texture draws a solid colour.</summary>
     public void WorldQuad(int order, string? texture, float x, float y, float z, float width, float depth, Rgba color) =>

@@ -4,7 +4,8 @@ namespace Lumetrack.Engine;
 
 /// <summary>
 /// Scripted input for headless runs. Held keys stay held until released; touches and axis values
-/// given here reach the next polled frame only (touches) or stay until changed (axes).
+/// given here reach the next polled frame only (touches, typed text, the wheel) or stay until changed
+/// (axes, the mouse position).
 /// </summary>
 public sealed class HeadlessInput : IInputSource
 {
@@ -12,6 +13,9 @@ public sealed class HeadlessInput : IInputSource
     private readonly List<int> _released = new();
     private readonly List<Touch> _nextTouches = new();
     private readonly Dictionary<string, float> _axes = new(StringComparer.Ordinal);
+    private readonly System.Text.StringBuilder _typed = new();
+    private float _wheel;
+    private Vector2? _mouse;
 
     /// <summary>Holds <paramref name="keyCode"/> from the next frame on.</summary>
     public void Press(int keyCode)
@@ -35,6 +39,15 @@ public sealed class HeadlessInput : IInputSource
 
     public void SetAxis(string name, float value) => _axes[name] = value;
 
+    /// <summary>Types <paramref name="text"/> as the OS text input would commit it, in the next frame.</summary>
+    public void TypeText(string text) => _typed.Append(text);
+
+    /// <summary>Turns the mouse wheel by <paramref name="notches"/> (positive = up) in the next frame.</summary>
+    public void Scroll(float notches) => _wheel += notches;
+
+    /// <summary>Puts the mouse pointer at a screen position (origin bottom left) from the next frame on.</summary>
+    public void MoveMouse(float x, float y) => _mouse = new Vector2(x, y);
+
     public void Poll(InputState state)
     {
         ArgumentNullException.ThrowIfNull(state);
@@ -44,5 +57,10 @@ public sealed class HeadlessInput : IInputSource
         foreach (var touch in _nextTouches) state.AddTouch(touch);
         _nextTouches.Clear();
         foreach (var (name, value) in _axes) state.SetAxis(name, value);
+        if (_typed.Length > 0) state.TextInput += _typed.ToString();
+        _typed.Clear();
+        state.ScrollWheel += _wheel;
+        _wheel = 0f;
+        if (_mouse is not null) state.MousePosition = _mouse;
     }
 }

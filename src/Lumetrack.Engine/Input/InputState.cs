@@ -19,6 +19,18 @@ public sealed class InputState
     public float ScreenWidth { get; set; } = 1920;
     public float ScreenHeight { get; set; } = 1080;
 
+    /// <summary>Characters the OS text input committed this frame (IME composition results included); "" when none.</summary>
+    public string TextInput { get; set; } = "";
+
+    /// <summary>Mouse wheel notches this frame; positive is away from the user (up).</summary>
+    public float ScrollWheel { get; set; }
+
+    /// <summary>
+    /// Where the mouse pointer is, in screen pixels with the origin at the bottom left like touches,
+    /// whether or not a button is held; null when no mouse is known.
+    /// </summary>
+    public System.Numerics.Vector2? MousePosition { get; set; }
+
     public bool IsKeyHeld(int keyCode) => _keysHeld.Contains(keyCode);
 
     /// <summary>True in the frame a key went down.</summary>
@@ -29,12 +41,14 @@ public sealed class InputState
 
     public float GetAxis(string name) => _axes.TryGetValue(name, out var v) ? v : 0f;
 
-    /// <summary>Starts a new frame's input: touches and key-down/up flags are cleared, held keys stay.</summary>
+    /// <summary>Starts a new frame's input: touches, key-down/up flags, typed text and the wheel are cleared; held keys and the mouse position stay.</summary>
     public void BeginFrame()
     {
         _touches.Clear();
         _keysDown.Clear();
         _keysUp.Clear();
+        TextInput = "";
+        ScrollWheel = 0f;
     }
 
     public void AddTouch(in Touch touch) => _touches.Add(touch);

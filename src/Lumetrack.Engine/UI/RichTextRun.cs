@@ -1,0 +1,4 @@
+namespace Lumetrack.Engine;
+
+/// <summary>A stretch of text with one look: its colour (null: the element's), size, boldness and line.</summary>
+public readonly record struct RichTextRun(string Text, Rgba? Color, float Size, bool Bold, int Line);

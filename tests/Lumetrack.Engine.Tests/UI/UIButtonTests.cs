@@ -1,0 +1,124 @@
+using System.Numerics;
+
+namespace Lumetrack.Engine.Tests;
+
+public sealed class UIButtonTests
+{
+    private static readonly Vector2 Inside = new(300, 200), Outside = new(900, 900);
+
+    private static (HeadlessHost Host, UIButton Button, List<string> Clicks) Make()
+    {
+        var host = new HeadlessHost();
+        var clicks = new List<string>();
+        var button = UIFactory.Button(host.Runtime, null, "ok", 200, 150, 200, 100, "OK", Rgba.White, () => clicks.Add("ok"));
+        host.RunFrames(1);
+        return (host, button, clicks);
+    }
+
+    [Theory]
+    [InlineData(true, true, 1)]
+    [InlineData(true, false, 0)]
+    [InlineData(false, true, 0)]
+    [InlineData(false, false, 0)]
+    public void A_click_is_a_press_begun_inside_and_ended_inside(bool beginInside, bool endInside, int expected)
+    {
+        var (host, _, clicks) = Make();
+        UITestKit.Tap(host, beginInside ? Inside : Outside, endInside ? Inside : Outside);
+        host.RunFrames(2);
+        Assert.Equal(expected, clicks.Count);
+    }
+
+    [Fact]
+    public void A_press_held_over_frames_clicks_once_on_release_and_shows_pressed_meanwhile()
+    {
+        var (host, button, clicks) = Make();
+        UITestKit.Touch(host, 0, Inside, TouchPhase.Began);
+        host.RunFrames(1);
+        Assert.True(button.IsPressed);
+        Assert.True(button.IsHovered);
+        UITestKit.Touch(host, 0, Inside, TouchPhase.Stationary);
+        host.RunFrames(1);
+        Assert.Empty(clicks);
+        UITestKit.Touch(host, 0, Inside, TouchPhase.Ended);
+        host.RunFrames(1);
+        Assert.False(button.IsPressed);
+        Assert.Single(clicks);
+    }
+
+    [Fact]
+    public void Another_finger_ending_inside_does_not_finish_the_press()
+    {
+        var (host, _, clicks) = Make();
+        UITestKit.Touch(host, 1, Inside, TouchPhase.Began);
+        host.RunFrames(1);
+        UITestKit.Touch(host, 2, Inside, TouchPhase.Ended);
+        host.RunFrames(1);
+        Assert.Empty(clicks);
+        UITestKit.Touch(host, 1, Inside, TouchPhase.Canceled);
+        host.RunFrames(1);
+        Assert.Empty(clicks);
+    }
+
+    [Fact]
+    public void A_disabled_button_neither_clicks_nor_runs_Click_and_draws_its_disabled_colour()
+    {
+        var (host, button, clicks) = Make();
+        button.Interactable = false;
+        UITestKit.Tap(host, Inside);
+        button.Click();
+        Assert.Empty(clicks);
+        Assert.Equal(button.DisabledColor, host.Renderer.LastFrame[0].Color);
+    }
+
+    [Fact]
+    public void Blocked_input_blocks_clicks_until_the_block_lifts()
+    {
+        var (host, _, clicks) = Make();
+        bool dialog = true;
+        host.Runtime.UI.InputBlocked = () => dialog;
+        UITestKit.Tap(host, Inside);
+        Assert.Empty(clicks);
+        dialog = false;
+        UITestKit.Tap(host, Inside);
+        Assert.Single(clicks);
+    }
+
+    [Fact]
+    public void A_press_that_began_while_blocked_does_not_click_when_the_block_lifts()
+    {
+        var (host, _, clicks) = Make();
+        bool dialog = true;
+        host.Runtime.UI.InputBlocked = () => dialog;
+        UITestKit.Touch(host, 0, Inside, TouchPhase.Began);
+        host.RunFrames(1);
+        dialog = false;
+        UITestKit.Touch(host, 0, Inside, TouchPhase.Ended);
+        host.RunFrames(1);
+        Assert.Empty(clicks);
+    }
+
+    [Fact]
+    public void A_hidden_button_does_not_click_and_Click_runs_only_when_shown()
+    {
+        var (host, button, clicks) = Make();
+        button.Alpha = 0f;
+        UITestKit.Tap(host, Inside);
+        button.Click();
+        Assert.Empty(clicks);
+        button.Alpha = 1f;
+        button.Click();
+        Assert.Single(clicks);
+    }
+
+    [Fact]
+    public void The_factory_label_is_a_centred_child_text()
+    {
+        var (host, button, _) = Make();
+        Assert.NotNull(button.Label);
+        Assert.Equal(button.GameObject, button.Label!.Transform.Parent!.GameObject);
+        var text = host.Renderer.FindText("OK");
+        Assert.NotNull(text);
+        Assert.Equal(TextAlign.Center, text!.Value.Align);
+        Assert.Equal(300f, text.Value.X);
+    }
+}
