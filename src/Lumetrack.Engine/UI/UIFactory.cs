@@ -50,6 +50,58 @@ public static class UIFactory
         return button;
     }
 
+    public static UISlider Slider(GameRuntime runtime, GameObject? parent, string name, float x, float y, float w, float h,
+        float minValue, float maxValue, float value, bool wholeNumbers = false, Action<float>? onValueChanged = null)
+    {
+        var slider = Place(Create(runtime, parent, name).AddComponent<UISlider>(), x, y, w, h);
+        slider.WholeNumbers = wholeNumbers;
+        slider.MinValue = minValue;
+        slider.MaxValue = maxValue;
+        slider.SetValueWithoutNotify(value);
+        if (onValueChanged is not null) slider.OnValueChanged += onValueChanged;
+        return slider;
+    }
+
+    /// <summary>A toggle whose box is the rect's left square, with its label (if any) to the right of it.</summary>
+    public static UIToggle Toggle(GameRuntime runtime, GameObject? parent, string name, float x, float y, float w, float h,
+        string label, bool isOn, Action<bool>? onValueChanged = null, TextScript script = TextScript.Latin)
+    {
+        var toggle = Place(Create(runtime, parent, name).AddComponent<UIToggle>(), x, y, w, h);
+        toggle.SetIsOnWithoutNotify(isOn);
+        if (onValueChanged is not null) toggle.OnValueChanged += onValueChanged;
+        if (!string.IsNullOrEmpty(label) && w > h)
+            toggle.Label = Text(runtime, toggle.GameObject, name + "Label", h * 1.25f, 0, w - h * 1.25f, h, label,
+                h * 0.6f, Rgba.White, TextAlign.Left, script);
+        return toggle;
+    }
+
+    public static UIInputField InputField(GameRuntime runtime, GameObject? parent, string name, float x, float y, float w,
+        float h, string placeholder, float fontSize = 36f, int characterLimit = 0, TextScript script = TextScript.Latin)
+    {
+        var field = Place(Create(runtime, parent, name).AddComponent<UIInputField>(), x, y, w, h);
+        field.Placeholder = placeholder ?? "";
+        field.FontSize = fontSize;
+        field.CharacterLimit = characterLimit;
+        field.Script = script;
+        return field;
+    }
+
+    /// <summary>A viewport onto content <paramref name="contentHeight"/> tall; put the content's elements under its object.</summary>
+    public static UIScrollView ScrollView(GameRuntime runtime, GameObject? parent, string name, float x, float y, float w,
+        float h, float contentHeight)
+    {
+        var view = Place(Create(runtime, parent, name).AddComponent<UIScrollView>(), x, y, w, h);
+        view.ContentHeight = contentHeight;
+        return view;
+    }
+
+    /// <summary>An animator on <paramref name="target"/>'s object.</summary>
+    public static UIAnimator Animator(UIElement target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        return target.GameObject.GetComponent<UIAnimator>() ?? target.GameObject.AddComponent<UIAnimator>();
+    }
+
     internal static GameObject Create(GameRuntime runtime, GameObject? parent, string name)
     {
         ArgumentNullException.ThrowIfNull(runtime);

@@ -12,7 +12,7 @@ public readonly record struct UIRect(float X, float Y, float Width, float Height
     /// <summary>True when <paramref name="p"/> lies inside (edges included).</summary>
     public bool Contains(Vector2 p) => p.X >= X && p.X <= X + Width && p.Y >= Y && p.Y <= Y + Height;
 
-    /// <summary>True when the two rectangles share some area or an edge.</summary>
+    /// <summary>True when the two rectangles share some area (touching edges do not count).</summary>
     public bool Overlaps(UIRect other) =>
-        other.X <= Right && other.Right >= X && other.Y <= Bottom && other.Bottom >= Y;
+        other.X < Right && other.Right > X && other.Y < Bottom && other.Bottom > Y;
 }
