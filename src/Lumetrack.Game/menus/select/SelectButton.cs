@@ -47,6 +47,9 @@ public sealed class SelectButton : Behaviour
     /// <summary>The list the button sits in, for the visible band.</summary>
     public UIScrollView? scroll;
 
+    /// <summary>The screen the button belongs to (the scene's <see cref="SelectManager.Instance"/>).</summary>
+    public SelectManager? manager;
+
     /// <summary>Makes the button object with its contents under <paramref name="parent"/> at row <paramref name="row"/>.</summary>
     public static SelectButton Create(GameRuntime runtime, GameObject parent, string name, int row)
     {
@@ -65,7 +68,7 @@ public sealed class SelectButton : Behaviour
         sb.textTitle.FitWidth = TitleWidth;
         sb.textArtist = UIFactory.Text(runtime, content, "Artist", 275, 78, TitleWidth, 40, "", 28, new Rgba(0.78f, 0.84f, 0.95f));
         sb.textArtist.FitWidth = TitleWidth;
-        sb.textRank = UIFactory.Text(runtime, content, "Rank", 770, 4, 40, 127, "", 26, Rgba.White);
+        sb.textRank = UIFactory.Text(runtime, content, "Rank", 770, 3, 40, 129, "", 22, Rgba.White);
         sb.imgGrade = UIFactory.Image(runtime, content, "Grade", 812, 38, 60, 60, null);
         sb.textNew = UIFactory.Text(runtime, content, "New", 770, 40, 100, 55, "NEW", 34, new Rgba(1f, 0.86f, 0.3f), TextAlign.Center);
         b.OnClick += sb.OnClick;
@@ -106,7 +109,7 @@ public sealed class SelectButton : Behaviour
     }
 
     /// <summary>Chooses this song (a second time: its tier) on the screen.</summary>
-    public void OnClick() => SelectManager.Instance?.SongButtonClicked(this);
+    public void OnClick() => (manager ?? SelectManager.Instance)?.SongButtonClicked(this);
 
     /// <summary>The button's centre down from the list's top, the place the visible band is measured at.</summary>
     public float BandY => button.Y + Height / 2f;
@@ -115,7 +118,7 @@ public sealed class SelectButton : Behaviour
     {
         bool inBand = scroll is null || SelectMotion.IsInVisibleBand(scroll.ScrollY, BandY);
         if (objContent.ActiveSelf != inBand) objContent.SetActive(inBand);
-        var data = SelectManager.Instance?.Data;
+        var data = (manager ?? SelectManager.Instance)?.Data;
         bool lit = data is not null && data.SongKeyword == keyword;
         imgHighlight.Visible = lit;
         button.Color = lit ? Lit : Normal;

@@ -9,6 +9,11 @@ public sealed partial class SelectScreen
     /// <summary>Sorting order of the cover over the whole screen while the play loads.</summary>
     public const int CoverOrder = 500;
 
+    /// <summary>Sorting order of the header above the list: over the list buttons.</summary>
+    public const int HeaderOrder = 5;
+
+    public static readonly Rgba HeaderColor = new(0.04f, 0.05f, 0.11f, 0.97f);
+
     public const float TierAreaX = 1000, TierAreaY = 495, TierAreaWidth = 860, TierRowHeight = 80, TierGap = 8;
     public const float StartX = 1380, StartY = 915, StartHeight = 150;
 
@@ -24,18 +29,23 @@ public sealed partial class SelectScreen
         canvasMain.Order = 1;
         var root = canvasMain.GameObject;
 
-        buttonBack = UIFactory.Button(rt, root, "BackButton", 20, 20, 110, 70, "<", ButtonColor, m.BackButton);
+        // The header above the list covers list buttons scrolled partly out of the viewport's top.
+        var header = UIFactory.Panel(rt, root, "ListHeader", 0, 0, ListX + ListWidth + 20, ListY - 6, HeaderColor);
+        header.Order = HeaderOrder;
+        var headerObject = header.GameObject;
+
+        buttonBack = UIFactory.Button(rt, headerObject, "BackButton", 20, 20, 110, 70, "<", ButtonColor, m.BackButton);
 
         areaPlayerData = UIFactory.Panel(rt, root, "PlayerDataArea", 980, 10, 560, 90, new Rgba(1f, 1f, 1f, 0.06f));
         areaLoadout = UIFactory.Panel(rt, root, "LoadoutArea", 1550, 10, 330, 90, new Rgba(1f, 1f, 1f, 0.06f));
 
         // Sort row.
-        textSortHeading = UIFactory.Text(rt, root, "SortHeading", 40, 110, 170, 56, "Sort by :", 28, Rgba.White);
+        textSortHeading = UIFactory.Text(rt, headerObject, "SortHeading", 40, 110, 170, 56, "Sort by :", 28, Rgba.White);
         textSortHeading.FitWidth = 170;
         for (int i = 0; i < SelectSort.Count; i++)
         {
             int sort = i;
-            _sortButtons[i] = UIFactory.Button(rt, root, "Sort" + i.ToString(CultureInfo.InvariantCulture), 210 + i * 146, 110, 138, 56,
+            _sortButtons[i] = UIFactory.Button(rt, headerObject, "Sort" + i.ToString(CultureInfo.InvariantCulture), 210 + i * 146, 110, 138, 56,
                 SelectTexts.SortLabels[0][i], ButtonColor, () => m.PressedSort(sort));
         }
 
@@ -43,8 +53,7 @@ public sealed partial class SelectScreen
         for (int f = 0; f < SelectTierRules.FilterCount; f++)
         {
             int filter = f;
-            float x = 40 + (Math.Clamp(f, 1, 4) - 1) * 226;
-            var b = UIFactory.Button(rt, root, "Filter" + f.ToString(CultureInfo.InvariantCulture), x, 172, 218, 56,
+            var b = UIFactory.Button(rt, headerObject, "Filter" + f.ToString(CultureInfo.InvariantCulture), ListX, 172, FilterWidth, 56,
                 SelectTexts.FilterLabels[f], ButtonColor, () => m.PressedFilter(filter), f == 4 ? TextScript.Japanese : TextScript.Latin);
             b.Visible = false;
             _filterButtons[f] = b;
@@ -61,15 +70,16 @@ public sealed partial class SelectScreen
 
         detail = scrShowSongData.Create(rt, root, m);
 
-        textDifficulty = UIFactory.Text(rt, root, "DifficultyHeading", 1000, 450, 860, 40, "", 30, Accent);
+        textDifficulty = UIFactory.Text(rt, root, "DifficultyHeading", 1000, 446, 860, 46, "", 30, Accent);
         for (int t = 1; t <= SelectTierRules.MaxTier; t++)
         {
             int tier = t;
             var b = UIFactory.Button(rt, root, "Dif" + t.ToString(CultureInfo.InvariantCulture), TierAreaX, TierAreaY, 130, TierRowHeight, "",
                 ButtonColor, () => m.SelectHard(tier));
             b.Visible = false;
-            _tierNumbers[t] = UIFactory.Text(rt, b.GameObject, "Number", 0, 2, 130, 46, SelectLabels.Tier(t), 38, Rgba.White, TextAlign.Center);
-            var hi = UIFactory.Text(rt, b.GameObject, "TextHiScore", 4, 48, 122, 28, "", 18, Rgba.White, TextAlign.Center);
+            _tierNumbers[t] = UIFactory.Text(rt, b.GameObject, "Number", 0, 0, 130, 51, SelectLabels.Tier(t), 34, Rgba.White, TextAlign.Center);
+            _tierBars[t] = UIFactory.Panel(rt, b.GameObject, "TierColour", 0, TierRowHeight - 6, 130, 6, Rgba.White);
+            var hi = UIFactory.Text(rt, b.GameObject, "TextHiScore", 4, 47, 122, 27, "", 18, Rgba.White, TextAlign.Center);
             hi.FitWidth = 122;
             TierButtons[t] = b;
             TierHiScores[t] = hi;
@@ -85,14 +95,14 @@ public sealed partial class SelectScreen
 
     private void BuildSettings(GameRuntime rt, GameObject root, SelectManager m)
     {
-        textSpeed = UIFactory.Text(rt, root, "SpeedLabel", 1000, 680, 580, 36, "", 28, Rgba.White);
+        textSpeed = UIFactory.Text(rt, root, "SpeedLabel", 1000, 678, 580, 40, "", 26, Rgba.White);
         textSpeed.FitWidth = 580;
         sliderSpeed = MakeSlider(rt, root, "SpeedSlider", 1000, 720, SelectLayoutRules.SpeedMin, SelectLayoutRules.SpeedMax);
         sliderSpeed.OnValueChanged += _ => m.SelectSpeed();
-        textSpeedNumber = UIFactory.Text(rt, root, "SpeedNumber", 1600, 690, 260, 90, "", 64, Accent, TextAlign.Center);
+        textSpeedNumber = UIFactory.Text(rt, root, "SpeedNumber", 1600, 690, 260, 90, "", 60, Accent, TextAlign.Center);
         textSpeedNumber.FitWidth = 260;
 
-        textSudden = UIFactory.Text(rt, root, "CoverLabel", 1000, 760, 580, 36, "", 28, Rgba.White);
+        textSudden = UIFactory.Text(rt, root, "CoverLabel", 1000, 758, 580, 40, "", 26, Rgba.White);
         textSudden.FitWidth = 580;
         sliderSudden = MakeSlider(rt, root, "CoverSlider", 1000, 800, 0, SelectLayoutRules.CoverMax);
         sliderSudden.OnValueChanged += _ => m.SelectSudden();

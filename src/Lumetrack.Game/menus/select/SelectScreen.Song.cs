@@ -31,7 +31,8 @@ public sealed partial class SelectScreen
             b.Y = TierAreaY + slot / columns * (TierRowHeight + TierGap);
             b.Width = width;
             _tierNumbers[t]!.Width = width;
-            _tierNumbers[t]!.Color = TierTextColor(data, t);
+            _tierBars[t]!.Width = width;
+            _tierBars[t]!.Color = TierBarColor(data, t);
             TierHiScores[t]!.Width = width - 8;
             TierHiScores[t]!.FitWidth = width - 8;
             slot++;
@@ -88,11 +89,11 @@ public sealed partial class SelectScreen
     /// <summary>The colour of a rank's label: grey for the low ranks, rising through blue and gold to white for APJ.</summary>
     public static Rgba RankColor(int rank) => RankColors[Math.Clamp(rank, 0, ScoreRank.Highest)];
 
-    private static Rgba TierTextColor(ThePlayerData data, int tier)
+    private static Rgba TierBarColor(ThePlayerData data, int tier)
     {
-        // The tier colour on its button; the black band of the hidden top tiers shows as a light grey.
+        // The tier colour along the button's foot; the black band of the top tiers shows as a grey.
         var c = data.GetTierColor(tier);
-        return c.R + c.G + c.B < 0.3f ? new Rgba(0.85f, 0.85f, 0.85f) : c;
+        return c.R + c.G + c.B < 0.3f ? new Rgba(0.35f, 0.35f, 0.38f) : c;
     }
 
     private static void Set(UIText text, IReadOnlyList<string> texts, int language, TextScript script)

@@ -27,6 +27,7 @@ public sealed partial class SelectScreen
     public readonly UIButton?[] TierButtons = new UIButton?[SelectTierRules.MaxTier + 1];
     public readonly UIText?[] TierHiScores = new UIText?[SelectTierRules.MaxTier + 1];
     private readonly UIText?[] _tierNumbers = new UIText?[SelectTierRules.MaxTier + 1];
+    private readonly UIImage?[] _tierBars = new UIImage?[SelectTierRules.MaxTier + 1];
     private readonly bool[] _tierSelected = new bool[SelectTierRules.MaxTier + 1];
 
     private readonly List<SelectButton> _songButtons = new();
@@ -114,9 +115,20 @@ public sealed partial class SelectScreen
     /// <summary>Whether the filter buttons show, by level, Prime and tickets.</summary>
     public void ShowFilters(int level, int tickets, bool prime)
     {
+        // The shown buttons stand side by side from the left.
+        int slot = 0;
         for (int f = 0; f < _filterButtons.Length; f++)
-            if (_filterButtons[f] is { } b) b.Visible = SelectTierRules.IsFilterShown(f, level, tickets, prime);
+        {
+            if (_filterButtons[f] is not { } b) continue;
+            b.Visible = SelectTierRules.IsFilterShown(f, level, tickets, prime);
+            if (!b.Visible) continue;
+            b.X = ListX + slot * FilterStep;
+            slot++;
+        }
     }
+
+    /// <summary>Width of a filter button and the step between two.</summary>
+    public const float FilterWidth = 218, FilterStep = 226;
 
     /// <summary>The filter button of <paramref name="filter"/> and the sort button of <paramref name="sort"/> look pressed.</summary>
     public void StyleFilterAndSort(int filter, int sort)
@@ -137,6 +149,7 @@ public sealed partial class SelectScreen
     {
         var b = SelectButton.Create(_runtime, scrollList.GameObject, name, _songButtons.Count);
         b.scroll = scrollList;
+        b.manager = manager;
         b.Init(index, entry, manager.Data, ResourceManager.Instance(_runtime));
         _songButtons.Add(b);
         _songButtonsByName.TryAdd(name, b);

@@ -34,7 +34,7 @@ public sealed class scrShowSongData : Behaviour
         d.textCopyright = UIFactory.Text(runtime, go, "Copyright", 335, 235, 550, 80, "", 20, new Rgba(0.7f, 0.74f, 0.85f));
         d.textCopyright.FitWidth = 550;
         d.buttonStar = UIFactory.Button(runtime, go, "Star", 815, 15, 70, 70, "", new Rgba(0.12f, 0.14f, 0.26f), manager.AddFavorite);
-        d.textStar = UIFactory.Text(runtime, d.buttonStar.GameObject, "StarMark", 0, 0, 70, 70, "☆", 50, new Rgba(1f, 0.85f, 0.3f),
+        d.textStar = UIFactory.Text(runtime, d.buttonStar.GameObject, "StarMark", 0, 0, 70, 70, "☆", 44, new Rgba(1f, 0.85f, 0.3f),
             TextAlign.Center, TextScript.Japanese);
         d.panel.Visible = true;
         d.Clear();

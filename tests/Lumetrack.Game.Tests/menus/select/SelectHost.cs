@@ -16,7 +16,7 @@ internal sealed class SelectHost
     public HeadlessHost Host { get; }
     public ThePlayerData Data { get; }
     public GameRuntime Runtime => Host.Runtime;
-    public SelectManager Manager => SelectManager.Instance!;
+    public SelectManager Manager => Runtime.FindBehaviour<SelectManager>()!;
     public SelectScreen Screen => Manager.Screen;
     public MemoryPreferenceStore Store => (MemoryPreferenceStore)Host.Preferences;
 
@@ -48,7 +48,7 @@ internal sealed class SelectHost
         if (danceScene) AppHost.RegisterMarkerScene(rt, SelectManager.DanceSceneName);
         host.LoadScene(SelectManager.SceneName);
         var select = new SelectHost(host, data);
-        Assert.True(host.RunUntil(() => SelectManager.Instance is { IsRestored: true }, 120));
+        Assert.True(host.RunUntil(() => rt.FindBehaviour<SelectManager>() is { IsRestored: true }, 120));
         host.RunFrames(40); // the start buttons' animation ends
         return select;
     }
