@@ -97,6 +97,10 @@ public sealed class LumetrackGame : Microsoft.Xna.Framework.Game
             DataPath = _paths.DataFolder,
         });
         _input.LaneMap = MonoGameInputSource.LaneMapOf(_runtime);
+        _runtime.UI.Measurer = new FontTextMeasurer(fonts);
+        _runtime.UI.Platform = new DesktopPlatformServices(Log);
+        var typed = _input.TextInput;
+        Window.TextInput += (_, e) => typed.Add(e.Character);
         _input.StartTouchScreen(Log);
         _runtime.Web.BaseAddress = _options.ServerUrl ?? SettingsFile.Read(_paths.DataFolder, Log).Server ?? BuildSettings.ServerAddress;
         if (_runtime.Web.BaseAddress is null)

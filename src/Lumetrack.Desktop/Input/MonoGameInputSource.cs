@@ -26,6 +26,7 @@ public sealed class MonoGameInputSource : IInputSource, IDisposable
     private bool _fingersInUse;
     private SdlEventWatch? _watch;
     private bool _mouseHeld;
+    private int? _lastWheel;
     private bool _wasActive = true;
 
     public MonoGameInputSource(KeyboardLayout? keyboardLayout = null)
@@ -60,6 +61,12 @@ public sealed class MonoGameInputSource : IInputSource, IDisposable
 
     public KeyboardFingers KeyboardFingers => _keyboardFingers;
 
+    /// <summary>Characters the window's text input committed since the last frame; the host feeds it.</summary>
+    public TextInputQueue TextInput { get; } = new();
+
+    /// <summary>Mouse wheel units per notch (MonoGame counts 120 a notch).</summary>
+    public const float WheelUnitsPerNotch = 120f;
+
     /// <summary>Starts reading SDL's finger events (touch screens); logs one line either way.</summary>
     /// <returns>True when the touch screen input is live.</returns>
     public bool StartTouchScreen(GameLog log)
@@ -81,6 +88,7 @@ public sealed class MonoGameInputSource : IInputSource, IDisposable
         PollMouse(state, ReadMouse());
         PollTouchScreen(state);
         PollKeyboardFingers(state);
+        TextInput.Drain(state);
         _wasActive = WindowActive;
     }
 
@@ -122,6 +130,12 @@ public sealed class MonoGameInputSource : IInputSource, IDisposable
         bool pressed = mouse.LeftButton == ButtonState.Pressed && (WindowActive || _mouseHeld);
         if (_mouse.Next(pressed, View.WindowToTouch(mouse.X, mouse.Y), out var touch, presses)) state.AddTouch(touch);
         _mouseHeld = pressed;
+        // The pointer's place (for hovering and the wheel) while it is over the window.
+        bool over = mouse.X >= 0 && mouse.Y >= 0 && mouse.X < WindowSize.Width && mouse.Y < WindowSize.Height;
+        state.MousePosition = over ? View.WindowToTouch(mouse.X, mouse.Y) : null;
+        if (_lastWheel is { } last && mouse.ScrollWheelValue != last)
+            state.ScrollWheel += (mouse.ScrollWheelValue - last) / WheelUnitsPerNotch;
+        _lastWheel = mouse.ScrollWheelValue;
     }
 
     private void PollTouchScreen(InputState state)

@@ -11,7 +11,7 @@ namespace Lumetrack.Desktop;
 /// the runtime's main camera (<see cref="WorldPass"/>; skipped while no camera exists), then the
 /// canvas and overlay commands in the list's order. Canvas rects are solid, sprites are textures by
 /// game path, texts are lines whose top edge sits at Y and which align left of, centred on or right
-/// of X. The window later shows the canvas letterboxed.
+/// of X, squeezed horizontally by their TextScaleX. The window later shows the canvas letterboxed.
 /// </summary>
 public sealed class MonoGameRenderer : IRenderBackend, IDisposable
 {
@@ -123,11 +123,14 @@ public sealed class MonoGameRenderer : IRenderBackend, IDisposable
         var font = Fonts.Get(c.Script, c.FontSize);
         if (font is null) return;
         var color = ToColor(c.Color);
+        // A squeezed text (TextScaleX below 1) is narrowed around where it aligns.
+        float squeeze = c.TextScaleX > 0f ? c.TextScaleX : 1f;
+        var scale = new Vector2(squeeze, 1f);
         string text = c.Text;
         if (c.Align == TextAlign.Left || text.IndexOf('\n', StringComparison.Ordinal) < 0)
         {
-            float width = c.Align == TextAlign.Left ? 0f : font.MeasureString(text).X;
-            font.DrawText(_batch, text, new Vector2(AlignedX(c, width), c.Y), color);
+            float width = c.Align == TextAlign.Left ? 0f : font.MeasureString(text).X * squeeze;
+            font.DrawText(_batch, text, new Vector2(AlignedX(c, width), c.Y), color, scale: scale);
             return;
         }
         // Several lines: each one aligns on its own.
@@ -138,7 +141,7 @@ public sealed class MonoGameRenderer : IRenderBackend, IDisposable
             int end = text.IndexOf('\n', start);
             if (end < 0) end = text.Length;
             _line.Clear().Append(text, start, end - start);
-            font.DrawText(_batch, _line, new Vector2(AlignedX(c, font.MeasureString(_line).X), y), color);
+            font.DrawText(_batch, _line, new Vector2(AlignedX(c, font.MeasureString(_line).X * squeeze), y), color, scale: scale);
             y += font.LineHeight;
             start = end + 1;
         }

@@ -3,7 +3,8 @@ namespace Lumetrack.Engine;
 /// <summary>
 /// Follows one press on an element: a finger (or the mouse) that begins inside it holds it; when
 /// that finger ends inside, it is a click. A finger that ends outside, is cancelled, or was taken
-/// over by an ancestor scroll view as a drag, clicks nothing.
+/// over by an ancestor scroll view as a drag, clicks nothing. A press lands only where no element
+/// drawn above blocks the pointer.
 /// </summary>
 internal struct ClickTracker
 {
@@ -35,8 +36,13 @@ internal struct ClickTracker
         for (int i = 0; i < input.TouchCount; i++)
         {
             var t = input.Touches[i];
-            bool inside = element.HitTest(UIPointer.ToCanvas(input, t.Position));
-            if (inside && t.Phase != TouchPhase.Ended && t.Phase != TouchPhase.Canceled) IsHovered = true;
+            var p = UIPointer.ToCanvas(input, t.Position);
+            bool ending = t.Phase is TouchPhase.Ended or TouchPhase.Canceled;
+            // A press lands only where nothing above blocks; once held, it ends anywhere on the element.
+            bool inside = t.Phase == TouchPhase.Began || !IsPressed || t.FingerId != _finger
+                ? element.ReceivesPointerAt(p)
+                : element.HitTest(p);
+            if (inside && !ending) IsHovered = true;
             switch (t.Phase)
             {
                 case TouchPhase.Began:
@@ -58,7 +64,7 @@ internal struct ClickTracker
                     break;
             }
         }
-        if (!IsHovered && input.MousePosition is { } mouse && element.HitTest(UIPointer.ToCanvas(input, mouse)))
+        if (!IsHovered && input.MousePosition is { } mouse && element.ReceivesPointerAt(UIPointer.ToCanvas(input, mouse)))
             IsHovered = true;
         return clicked;
     }

@@ -5,7 +5,7 @@ namespace Lumetrack.Engine;
 
 /// <summary>
 /// Splits marked-up text into runs: <c>&lt;color=#RRGGBB&gt;</c> (or #RRGGBBAA) … <c>&lt;/color&gt;</c>,
-/// <c>&lt;size=N&gt;</c> … <c>&lt;/size&gt;</c> and <c>&lt;b&gt;</c> … <c>&lt;/b&gt;</c> nest; any other
+/// a colour name such as <c>red</c> works too; <c>&lt;size=N&gt;</c> … <c>&lt;/size&gt;</c> and <c>&lt;b&gt;</c> … <c>&lt;/b&gt;</c> nest; any other
 /// tag is dropped; a '&lt;' that starts no tag stays text. Line breaks start a new line's runs.
 /// </summary>
 public static class RichTextParser
@@ -74,6 +74,22 @@ public static class RichTextParser
         return true;
     }
 
+    /// <summary>The colour names markup may use instead of a hex value ("red", "yellow" …).</summary>
+    public static bool TryNamedColor(string name, out Rgba color)
+    {
+        color = Rgba.White;
+        string? hex = name.ToLowerInvariant() switch
+        {
+            "black" => "#000000", "blue" => "#0000ff", "brown" => "#a52a2a", "cyan" or "aqua" => "#00ffff",
+            "darkblue" => "#0000a0", "fuchsia" or "magenta" => "#ff00ff", "green" => "#008000",
+            "grey" or "gray" => "#808080", "lightblue" => "#add8e6", "lime" => "#00ff00", "maroon" => "#800000",
+            "navy" => "#000080", "olive" => "#808000", "orange" => "#ffa500", "purple" => "#800080",
+            "red" => "#ff0000", "silver" => "#c0c0c0", "teal" => "#008080", "white" => "#ffffff",
+            "yellow" => "#ffff00", _ => null,
+        };
+        return hex is not null && Rgba.TryParseHex(hex, out color);
+    }
+
     private static void Apply(string tag, List<Rgba?> colors, List<float> sizes, ref int bold)
     {
         string name = tag, value = "";
@@ -87,7 +103,7 @@ public static class RichTextParser
         {
             case "color":
                 // A colour that does not parse keeps the colour around it.
-                if (Rgba.TryParseHex(value, out var color)) colors.Add(color);
+                if (Rgba.TryParseHex(value, out var color) || TryNamedColor(value, out color)) colors.Add(color);
                 else colors.Add(colors.Count > 0 ? colors[^1] : null);
                 break;
             case "/color":

@@ -11,6 +11,8 @@ public class UIButton : UIImage
 
     private ClickTracker _tracker;
 
+    public UIButton() => BlocksPointer = true;
+
     public bool Interactable { get; set; } = true;
 
     public event Action? OnClick;

@@ -26,6 +26,12 @@ public abstract class UIElement : Behaviour, IDrawSource
     /// <summary>Opacity, multiplied into every child's.</summary>
     public float Alpha { get; set; } = 1f;
 
+    /// <summary>
+    /// True when the element takes the pointer from whatever lies under it: a press there goes to
+    /// it (or its children) only. Widgets block; images and texts do not unless set (a modal panel).
+    /// </summary>
+    public bool BlocksPointer { get; set; }
+
     /// <summary>Drawn only while true (and the object is active).</summary>
     public bool Visible { get; set; } = true;
 
@@ -108,6 +114,26 @@ public abstract class UIElement : Behaviour, IDrawSource
     /// <summary>True when the element is shown, not clipped and under <paramref name="p"/>: it can be hit there.</summary>
     public bool HitTest(Vector2 p) => IsShown && ContainsCanvasPoint(p);
 
+    /// <summary>True when a press at <paramref name="p"/> reaches this element: it is hit there and nothing above it blocks.</summary>
+    public bool ReceivesPointerAt(Vector2 p)
+    {
+        if (!HitTest(p)) return false;
+        var top = Runtime.UI.TopmostAt(p, Runtime.Time.FrameCount);
+        return top is null || IsSelfOrAncestorOf(top);
+    }
+
+    /// <summary>True when <paramref name="other"/> is this element or one below it in the hierarchy.</summary>
+    public bool IsSelfOrAncestorOf(UIElement other)
+    {
+        for (UIElement? e = other; e is not null; e = e.ParentElement)
+            if (ReferenceEquals(e, this)) return true;
+        return false;
+    }
+
+    protected internal override void Awake() => Runtime.UI.Add(this);
+
+    protected internal override void OnDestroy() => Runtime.UI.Remove(this);
+
     public void CollectDraws(DrawList list)
     {
         if (!IsShown || IsClipped) return;
@@ -119,8 +145,11 @@ public abstract class UIElement : Behaviour, IDrawSource
     /// <summary>Draws the element into <paramref name="rect"/> (canvas units) at <paramref name="alpha"/>.</summary>
     protected abstract void DrawElement(DrawList list, UIRect rect, float alpha, int order, DrawLayer layer);
 
-    /// <summary>True when the UI takes no input now (a dialog blocks it).</summary>
-    protected bool InputBlocked => Runtime.UI.IsInputBlocked;
+    /// <summary>
+    /// True when this element takes no input now: the runtime's input block is on (a dialog is up)
+    /// and the element is not on the overlay layer, where the dialogs themselves are.
+    /// </summary>
+    protected bool InputBlocked => Layer != DrawLayer.Overlay && Runtime.UI.IsInputBlocked;
 
     /// <summary>Where a child's local point goes on the canvas: canvas = (ox + s·x, oy + s·y).</summary>
     internal void ChildMapping(out float ox, out float oy, out float s)

@@ -18,6 +18,8 @@ public sealed class UIInputField : UIElement
     public const double BlinkHalfPeriod = 0.5;
 
     private ClickTracker _tracker;
+
+    public UIInputField() => BlocksPointer = true;
     private string _text = "";
     private double _blinkStart, _nextRepeat;
 
@@ -93,7 +95,7 @@ public sealed class UIInputField : UIElement
         for (int i = 0; i < input.TouchCount; i++)
         {
             var t = input.Touches[i];
-            if (t.Phase == TouchPhase.Began && !HitTest(UIPointer.ToCanvas(input, t.Position)))
+            if (t.Phase == TouchPhase.Began && !ReceivesPointerAt(UIPointer.ToCanvas(input, t.Position)))
             {
                 Blur();
                 return;
@@ -109,6 +111,7 @@ public sealed class UIInputField : UIElement
     protected internal override void OnDestroy()
     {
         if (IsFocused) Runtime.UI.Focused = null;
+        base.OnDestroy();
     }
 
     private void HandleBackspace(InputState input)

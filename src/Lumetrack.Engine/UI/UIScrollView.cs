@@ -19,6 +19,8 @@ public sealed class UIScrollView : UIElement
     private int _finger;
     private float _startY, _lastY;
 
+    public UIScrollView() => BlocksPointer = true;
+
     /// <summary>The height of the content the children fill.</summary>
     public float ContentHeight { get; set; }
 
@@ -70,7 +72,7 @@ public sealed class UIScrollView : UIElement
             _down = _dragging = false;
             return;
         }
-        if (input.ScrollWheel != 0f && UIPointer.TryGetCanvasPointer(input, out var pointer) && HitTest(pointer))
+        if (input.ScrollWheel != 0f && UIPointer.TryGetCanvasPointer(input, out var pointer) && ReceivesPointerAt(pointer))
             ScrollTo(ScrollY - input.ScrollWheel * WheelStep);
         for (int i = 0; i < input.TouchCount; i++)
         {
@@ -79,7 +81,7 @@ public sealed class UIScrollView : UIElement
             switch (t.Phase)
             {
                 case TouchPhase.Began:
-                    if (!_down && HitTest(p))
+                    if (!_down && ReceivesPointerAt(p))
                     {
                         _down = true;
                         _dragging = _dragged = false;

@@ -14,6 +14,8 @@ public sealed class UISlider : UIElement
     private bool _wholeNumbers, _dragging;
     private int _finger;
 
+    public UISlider() => BlocksPointer = true;
+
     public float MinValue
     {
         get => _min;
@@ -89,7 +91,7 @@ public sealed class UISlider : UIElement
         {
             var t = input.Touches[i];
             var p = UIPointer.ToCanvas(input, t.Position);
-            if (t.Phase == TouchPhase.Began && !_dragging && HitTest(p))
+            if (t.Phase == TouchPhase.Began && !_dragging && ReceivesPointerAt(p))
             {
                 _dragging = true;
                 _finger = t.FingerId;

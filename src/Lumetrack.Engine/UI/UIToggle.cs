@@ -10,6 +10,8 @@ public sealed class UIToggle : UIElement
     public const float CheckRatio = 0.6f;
 
     private ClickTracker _tracker;
+
+    public UIToggle() => BlocksPointer = true;
     private bool _isOn;
 
     public bool IsOn

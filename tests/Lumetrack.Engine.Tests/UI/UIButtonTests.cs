@@ -121,4 +121,46 @@ public sealed class UIButtonTests
         Assert.Equal(TextAlign.Center, text!.Value.Align);
         Assert.Equal(300f, text.Value.X);
     }
+
+    [Fact]
+    public void Of_overlapping_buttons_only_the_one_drawn_on_top_clicks()
+    {
+        var (host, _, clicks) = Make();
+        var front = UIFactory.Button(host.Runtime, null, "front", 250, 150, 100, 100, "", Rgba.White, () => clicks.Add("front"));
+        host.RunFrames(1);
+        UITestKit.Tap(host, Inside);
+        Assert.Equal(new[] { "front" }, clicks);
+        front.Order = -1; // now under the first button
+        UITestKit.Tap(host, Inside);
+        Assert.Equal(new[] { "front", "ok" }, clicks);
+    }
+
+    [Fact]
+    public void A_pointer_blocking_panel_above_a_button_takes_its_presses_but_its_own_buttons_click()
+    {
+        var (host, _, clicks) = Make();
+        var panel = UIFactory.Panel(host.Runtime, null, "modal", 0, 0, 1920, 1080, new Rgba(0, 0, 0, 0.5f));
+        UIFactory.Button(host.Runtime, panel.GameObject, "yes", 800, 500, 200, 100, "Yes", Rgba.White, () => clicks.Add("yes"));
+        host.RunFrames(1);
+        UITestKit.Tap(host, Inside);
+        Assert.Equal(new[] { "ok" }, clicks); // a plain panel lets presses through
+        panel.BlocksPointer = true;
+        UITestKit.Tap(host, Inside);
+        UITestKit.Tap(host, new Vector2(900, 550));
+        Assert.Equal(new[] { "ok", "yes" }, clicks);
+    }
+
+    [Fact]
+    public void Overlay_buttons_take_input_while_the_block_is_on()
+    {
+        var (host, _, clicks) = Make();
+        host.Runtime.UI.InputBlocked = () => true;
+        var dialog = UIFactory.Panel(host.Runtime, null, "dialog", 600, 400, 700, 300, Rgba.Black);
+        dialog.Layer = DrawLayer.Overlay;
+        UIFactory.Button(host.Runtime, dialog.GameObject, "okDialog", 250, 200, 200, 80, "OK", Rgba.White, () => clicks.Add("dialog"));
+        host.RunFrames(1);
+        UITestKit.Tap(host, new Vector2(950, 640));
+        UITestKit.Tap(host, Inside);
+        Assert.Equal(new[] { "dialog" }, clicks);
+    }
 }

@@ -34,6 +34,8 @@ public sealed class UITextTests
     [InlineData("<color=#00FF0033>fifth</color>", "fifth", 0f, 1f, 0f, 0.2f)]
     [InlineData("<color=\"#0000FF\">q</color>", "q", 0f, 0f, 1f, 1f)]
     [InlineData("<color=nonsense>n</color>", "n", 1f, 1f, 1f, 1f)]
+    [InlineData("<color=red>all</color>", "all", 1f, 0f, 0f, 1f)]
+    [InlineData("<color=#FF0>short</color>", "short", 1f, 1f, 0f, 1f)]
     public void Colour_tags_read_eight_digit_and_quoted_values_and_a_bad_colour_keeps_the_text_colour(
         string markup, string text, float r, float g, float b, float a)
     {
