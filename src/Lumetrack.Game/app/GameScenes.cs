@@ -16,6 +16,7 @@ public static class GameScenes
         runtime.Scenes.Register(SelectManager.SceneName, SelectScene.Build);
         PlayFieldTestScene.Register(runtime);
         DialogTestScene.Register(runtime);
+        LoadoutScene.Register(runtime);
         // Last, so that screens registered above replace the boot targets' stand-ins.
         AppScenes.Register(runtime, audio ?? new EngineGameAudio(runtime));
     }
