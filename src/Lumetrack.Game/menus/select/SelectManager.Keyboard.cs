@@ -26,6 +26,11 @@ public partial class SelectManager
     {
         var input = Runtime.Input;
         if (IsFading() || IsDialogShown() || Runtime.UI.Focused is not null) return;
+        if (Screen.IsLoadoutOpen)
+        {
+            if (input.IsKeyDown(KeyCodes.Escape)) Screen.CloseLoadout();
+            return;
+        }
         if (input.IsKeyDown(KeyCodes.DownArrow)) MoveCursor(1);
         else if (input.IsKeyDown(KeyCodes.UpArrow)) MoveCursor(-1);
         else if (input.IsKeyDown(KeyCodes.RightArrow)) MoveTier(1);

@@ -36,8 +36,7 @@ public sealed partial class SelectScreen
 
         buttonBack = UIFactory.Button(rt, headerObject, "BackButton", 20, 20, 110, 70, "<", ButtonColor, m.BackButton);
 
-        areaPlayerData = UIFactory.Panel(rt, root, "PlayerDataArea", 980, 10, 560, 90, new Rgba(1f, 1f, 1f, 0.06f));
-        areaLoadout = UIFactory.Panel(rt, root, "LoadoutArea", 1550, 10, 330, 90, new Rgba(1f, 1f, 1f, 0.06f));
+        BuildPanels(rt, root, m.Data.PlayerLanguage);
 
         // Sort row.
         textSortHeading = UIFactory.Text(rt, headerObject, "SortHeading", 40, 110, 170, 56, "Sort by :", 28, Rgba.White);
@@ -91,6 +90,7 @@ public sealed partial class SelectScreen
         ImageCover = UIFactory.Panel(rt, null, "ImageCover", 0, 0, 1920, 1080, new Rgba(0f, 0f, 0f, 0.6f));
         ImageCover.Order = CoverOrder;
         ImageCover.Visible = false;
+        ImageCover.BlocksPointer = true;
     }
 
     private void BuildSettings(GameRuntime rt, GameObject root, SelectManager m)

@@ -72,8 +72,8 @@ public sealed partial class SelectScreen
     /// <summary>Where the player data panel sits (top bar, middle).</summary>
     public UIImage areaPlayerData = null!;
 
-    /// <summary>Where the skill and support editors' panel sits (top bar, right).</summary>
-    public UIImage areaLoadout = null!;
+    /// <summary>The button that opens the skill and support editors (top bar, right).</summary>
+    public UIButton areaLoadout = null!;
 
     private SelectScreen(SelectManager manager)
     {

@@ -20,20 +20,20 @@ public sealed class scrShowSongData : Behaviour
 
     public static scrShowSongData Create(GameRuntime runtime, GameObject parent, SelectManager manager)
     {
-        var panel = UIFactory.Panel(runtime, parent, "SongData", 980, 110, 900, 330, SelectScreen.PanelColor);
+        var panel = UIFactory.Panel(runtime, parent, "SongData", 980, 134, 900, 306, SelectScreen.PanelColor);
         var go = panel.GameObject;
         var d = go.AddComponent<scrShowSongData>();
         d.panel = panel;
-        d.imgJacket = UIFactory.Image(runtime, go, "Jacket", 15, 15, 300, 300, null);
-        d.textTitle = UIFactory.Text(runtime, go, "Title", 335, 15, 470, 70, "", 48, Rgba.White);
-        d.textTitle.FitWidth = 470;
-        d.textArtist = UIFactory.Text(runtime, go, "Artist", 335, 90, 540, 50, "", 32, new Rgba(0.78f, 0.84f, 0.95f));
-        d.textArtist.FitWidth = 540;
-        d.textBpm = UIFactory.Text(runtime, go, "Bpm", 335, 145, 540, 44, "", 30, SelectScreen.Accent);
-        d.textLength = UIFactory.Text(runtime, go, "Length", 335, 190, 540, 40, "", 28, Rgba.White);
-        d.textCopyright = UIFactory.Text(runtime, go, "Copyright", 335, 235, 550, 80, "", 20, new Rgba(0.7f, 0.74f, 0.85f));
-        d.textCopyright.FitWidth = 550;
-        d.buttonStar = UIFactory.Button(runtime, go, "Star", 815, 15, 70, 70, "", new Rgba(0.12f, 0.14f, 0.26f), manager.AddFavorite);
+        d.imgJacket = UIFactory.Image(runtime, go, "Jacket", 13, 13, 280, 280, null);
+        d.textTitle = UIFactory.Text(runtime, go, "Title", 310, 12, 490, 70, "", 48, Rgba.White);
+        d.textTitle.FitWidth = 490;
+        d.textArtist = UIFactory.Text(runtime, go, "Artist", 310, 86, 570, 50, "", 32, new Rgba(0.78f, 0.84f, 0.95f));
+        d.textArtist.FitWidth = 570;
+        d.textBpm = UIFactory.Text(runtime, go, "Bpm", 310, 140, 570, 44, "", 30, SelectScreen.Accent);
+        d.textLength = UIFactory.Text(runtime, go, "Length", 310, 186, 570, 41, "", 28, Rgba.White);
+        d.textCopyright = UIFactory.Text(runtime, go, "Copyright", 310, 230, 575, 70, "", 20, new Rgba(0.7f, 0.74f, 0.85f));
+        d.textCopyright.FitWidth = 575;
+        d.buttonStar = UIFactory.Button(runtime, go, "Star", 815, 13, 70, 70, "", new Rgba(0.12f, 0.14f, 0.26f), manager.AddFavorite);
         d.textStar = UIFactory.Text(runtime, d.buttonStar.GameObject, "StarMark", 0, 0, 70, 70, "☆", 44, new Rgba(1f, 0.85f, 0.3f),
             TextAlign.Center, TextScript.Japanese);
         d.panel.Visible = true;

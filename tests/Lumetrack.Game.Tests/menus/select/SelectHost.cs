@@ -39,7 +39,10 @@ internal sealed class SelectHost
             data.PrimeEndDate = 20261231;
         }
         host.RunFrames(1);
-        data.PlayerLevel = level;
+        // The level follows the experience (the player data panel recomputes it): the least experience of the level.
+        data.PlayerExp = ExperienceFor(data, level);
+        data.ExpToLevel();
+        Assert.Equal(level, data.PlayerLevel);
         setUp?.Invoke(data);
 
         rt.Scenes.Register(SelectManager.SceneName, SelectScene.Build);
@@ -51,6 +54,13 @@ internal sealed class SelectHost
         Assert.True(host.RunUntil(() => rt.FindBehaviour<SelectManager>() is { IsRestored: true }, 120));
         host.RunFrames(40); // the start buttons' animation ends
         return select;
+    }
+
+    private static int ExperienceFor(ThePlayerData data, int level)
+    {
+        int exp = 0;
+        while (ExperienceLevel.Level(data.ExpLevelCurve, exp, 0) < level) exp += 1;
+        return exp;
     }
 
     /// <summary>Presses and lets go of a key, one frame each.</summary>

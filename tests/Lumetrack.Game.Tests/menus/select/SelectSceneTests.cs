@@ -262,6 +262,24 @@ public class SelectSceneTests
     }
 
     [Fact]
+    public void TheLoadoutWindowOpensOverTheScreenAndKeepsTheKeysToItself()
+    {
+        var s = SelectHost.Start(12, d => { d.Filter = 1; d.SongKeyword = "nothing"; });
+        Assert.True(s.Screen.playerData.GameObject.GetComponent<UIElement>()!.IsShown);
+        Assert.False(s.Screen.IsLoadoutOpen);
+        s.Screen.buttonLoadout.Click();
+        Assert.True(s.Screen.IsLoadoutOpen);
+        Assert.True(s.Screen.loadout.Skill.GameObject.GetComponent<UIElement>()?.IsShown ?? s.Screen.windowLoadout.IsShown);
+        s.Key(KeyCodes.DownArrow);
+        Assert.Equal(-1, s.Manager.SongSelect);
+        s.Key(KeyCodes.Escape);
+        Assert.False(s.Screen.IsLoadoutOpen);
+        Assert.Equal("select", s.Runtime.Scenes.ActiveScene);
+        s.Key(KeyCodes.DownArrow);
+        Assert.Equal("alpha", s.Data.SongKeyword);
+    }
+
+    [Fact]
     public void TheTutorialButtonPlaysTheTutorialSong()
     {
         var s = SelectHost.Start(12);

@@ -26,7 +26,7 @@ public class SelectTextFitTests
 
         var measurer = s.Runtime.UI.Measurer;
         var texts = s.Runtime.Objects.Select(o => o.GetComponent<UIText>()).OfType<UIText>()
-            .Where(t => t.IsShown && t.PlainText.Length > 0).ToList();
+            .Where(t => t.IsShown && t.PlainText.Length > 0 && !IsInPanelOfItsOwn(t.GameObject)).ToList();
         Assert.Contains(texts, t => t.PlainText == SelectTexts.Mirror[language]);
         Assert.Contains(texts, t => t.PlainText == SelectTexts.SortLabels[language][4]);
         var faults = new List<string>();
@@ -39,5 +39,16 @@ public class SelectTextFitTests
             if (lines * measurer.LineHeight(t.FontSize) > t.Height + 1f) faults.Add("\"" + t.PlainText + "\" is too tall for " + t.Height);
         }
         Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    // The player data panel and the loadout's panels are checked by their own tests.
+    private static readonly string[] OwnPanels =
+        { ShowPlayerDataManager.ObjectName, ImgSkillManager.ObjectName, ImgSupportManager.ObjectName, LoadoutPanel.ObjectName };
+
+    private static bool IsInPanelOfItsOwn(GameObject obj)
+    {
+        for (var t = obj.Transform; t is not null; t = t.Parent)
+            if (OwnPanels.Contains(t.GameObject.Name)) return true;
+        return false;
     }
 }
