@@ -103,13 +103,16 @@ public sealed partial class SelectScreen
 
     /// <summary>
     /// Places the main canvas for its eased (x, y, z): x 100 and z 160 are the list view, where the
-    /// canvas sits unmoved; a nearer z enlarges it around its centre.
+    /// canvas sits unmoved. A smaller x slides the canvas left, bringing the settings toward the
+    /// middle; a nearer z dims the list behind them (the canvas is not enlarged, so that the start
+    /// buttons stay on screen).
     /// </summary>
     public void PlaceCanvas(float x, float y, float z)
     {
         canvasMain.X = x - 100f;
         canvasMain.Y = y;
-        canvasMain.Scale = 1f + (160f - z) * 0.004f;
+        float depth = Math.Clamp((160f - z) / 25f, 0f, 1f);
+        scrollList.Alpha = 1f - 0.45f * depth;
     }
 
     /// <summary>Whether the filter buttons show, by level, Prime and tickets.</summary>

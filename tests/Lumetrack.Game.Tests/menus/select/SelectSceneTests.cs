@@ -280,6 +280,40 @@ public class SelectSceneTests
     }
 
     [Fact]
+    public void TheCanvasEasesToTheDifficultyViewAndBack()
+    {
+        var s = SelectHost.Start(12, d => { d.Filter = 1; d.SongKeyword = "alpha"; d.SongHard = 1; });
+        Assert.Equal((100f, 0f, 160f), s.Manager.CanvasPosition);
+        s.Screen.FindSongButton("SongButton_alpha_1")!.OnClick(); // the chosen song again: tiers in front
+        Assert.Equal(1.5f, s.Manager.dankai);
+        s.Host.RunFrames(1);
+        var first = s.Manager.CanvasPosition;
+        Assert.InRange(first.X, -50f + 1f, 100f - 1f); // one frame moves a sixth of the way at 60 frames a second
+        s.Host.RunSeconds(2);
+        Assert.Equal(-50f, s.Manager.CanvasPosition.X, 1);
+        Assert.Equal(135f, s.Manager.CanvasPosition.Z, 1);
+        Assert.Equal(-150f, s.Screen.canvasMain.X, 1);
+        s.Manager.BackButton();
+        s.Host.RunSeconds(2);
+        Assert.Equal(1f, s.Manager.dankai);
+        Assert.Equal(0f, s.Screen.canvasMain.X, 1);
+    }
+
+    [Fact]
+    public void TheMouseWheelScrollsTheList()
+    {
+        var s = SelectHost.Start(12, d => { d.Filter = 1; d.SongKeyword = "nothing"; });
+        var list = s.Screen.scrollList;
+        Assert.True(list.MaxScroll > 0);
+        var centre = list.CanvasRect.Center;
+        var screen = UIPointer.ToScreen(s.Runtime.Input, centre);
+        s.Host.Input.MoveMouse(screen.X, screen.Y);
+        s.Host.Input.Scroll(-1);
+        s.Host.RunFrames(1);
+        Assert.Equal(list.MaxScroll, list.ScrollY);
+    }
+
+    [Fact]
     public void TheTutorialButtonPlaysTheTutorialSong()
     {
         var s = SelectHost.Start(12);
