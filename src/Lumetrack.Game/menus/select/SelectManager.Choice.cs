@@ -107,7 +107,7 @@ public partial class SelectManager
     /// <summary>The star shows while the chosen song is a favourite.</summary>
     public void RefreshStar() => Screen.detail.SetStar(SongSelectedId >= 0 && Data.ListFavorite.Contains(SongSelectedId));
 
-    /// <summary>From the difficulty choice back to the list; from the list to the title.</summary>
+    /// <summary>From the difficulty choice back to the list; from the list to the title, saving the settings.</summary>
     public void BackButton()
     {
         if (dankai > 1f)
@@ -115,6 +115,8 @@ public partial class SelectManager
             dankai = 1f;
             return;
         }
+        // The filter, sort and play settings chosen here are kept for the next visit.
+        Data.SAVE();
         _fade?.ChangeScene(TitleScene);
     }
 

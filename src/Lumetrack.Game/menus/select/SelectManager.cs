@@ -77,6 +77,11 @@ public partial class SelectManager : Behaviour
         _startTime = Runtime.Time.RealtimeSinceStartup;
         (_canvasX, _canvasY, _canvasZ) = SelectMotion.CanvasTarget(dankai);
 
+        // Widgets take no input while a dialog is on screen (the box lives through scene changes,
+        // so the check stays right for every screen after this one).
+        if (Runtime.UI.InputBlocked is null && GlobalObjects.FindMessageBox(Runtime) is { } box)
+            Runtime.UI.InputBlocked = () => box.Shown is not null;
+
         _screen = SelectScreen.Build(this);
         SonglistReadin();
         FavoriteCheck();

@@ -162,6 +162,13 @@ public class SelectSceneTests
         Assert.Equal("No Purple Ticket in bag!", s.MessageBox.Shown?.message);
         Assert.Equal("select", s.SceneAfterFade());
         Assert.False(s.Screen.ImageCover.Visible);
+        // While the warning is on screen a tap on the start button does nothing.
+        var at = UIPointer.ToScreen(s.Runtime.Input, s.Screen.buttonRail.CanvasRect.Center);
+        s.Host.Input.Touch(0, at.X, at.Y, TouchPhase.Began);
+        s.Host.RunFrames(1);
+        s.Host.Input.Touch(0, at.X, at.Y, TouchPhase.Ended);
+        s.Host.RunFrames(1);
+        Assert.Single(s.MessageBox.DialogList);
 
         s.MessageBox.pressedOK();
         s.Host.RunFrames(30);
