@@ -32,6 +32,13 @@ public partial class SelectManager
     {
         var data = Data;
         int filter = data.Filter < 2 ? SelectTierRules.FilterEasy : data.Filter;
+        // A tier filter stored on a visit that had Prime or a ticket, now hidden, would list nothing
+        // and leave no button lit: it counts as the first filter.
+        if (filter is SelectTierRules.FilterHard or SelectTierRules.FilterExpert
+            && !SelectTierRules.IsFilterShown(filter, data.PlayerLevel, data.MurasakiTicket, data.isPrime()))
+        {
+            filter = SelectTierRules.FilterEasy;
+        }
         var window = SelectTierRules.Window(filter, data.PlayerLevel);
 
         // The chosen entry, to find it again after the sort moves it.

@@ -42,6 +42,7 @@ public partial class SelectManager : Behaviour
     private ThePlayerData? _data;
     private FadeManager? _fade;
     private ResourceManager? _resources;
+    private DialogMessageBox? _messageBox;
     private IMusicSource _music = new NullMusicSource();
     private string? _musicKeyword;
     private SelectScreen? _screen;
@@ -79,7 +80,8 @@ public partial class SelectManager : Behaviour
 
         // Widgets take no input while a dialog is on screen (the box lives through scene changes,
         // so the check stays right for every screen after this one).
-        if (Runtime.UI.InputBlocked is null && GlobalObjects.FindMessageBox(Runtime) is { } box)
+        _messageBox = GlobalObjects.FindMessageBox(Runtime);
+        if (Runtime.UI.InputBlocked is null && _messageBox is { } box)
             Runtime.UI.InputBlocked = () => box.Shown is not null;
 
         _screen = SelectScreen.Build(this);
@@ -158,7 +160,7 @@ public partial class SelectManager : Behaviour
         data.GameAuto = 0;
     }
 
-    private bool IsDialogShown() => GlobalObjects.FindMessageBox(Runtime) is { } box && (box.Shown is not null || box.DialogList.Count > 0);
+    private bool IsDialogShown() => _messageBox is { } box && (box.Shown is not null || box.DialogList.Count > 0);
 
     private bool IsFading() => _fade is not null && _fade.isFading();
 }

@@ -58,6 +58,17 @@ public class SelectSceneTests
     }
 
     [Fact]
+    public void AStoredFilterWhoseButtonIsHiddenCountsAsTheFirst()
+    {
+        var s = SelectHost.Start(12, d => { d.Filter = 3; d.MurasakiTicket = 0; });
+        Assert.Equal(1, s.Data.Filter);
+        Assert.Equal(6, s.ButtonNames().Length);
+        var withTicket = SelectHost.Start(12, d => { d.Filter = 3; d.MurasakiTicket = 1; });
+        Assert.Equal(3, withTicket.Data.Filter);
+        Assert.Equal(new[] { "SongButton_beta_12", "SongButton_gamma_16" }, withTicket.ButtonNames());
+    }
+
+    [Fact]
     public void AButtonDrawsItsContentsOnlyInTheVisibleBand()
     {
         var s = SelectHost.Start(12, d => d.Filter = 1);
