@@ -65,6 +65,7 @@ public sealed partial class SelectScreen
         Set(textDeath, SelectTexts.StopAtZeroHp, language, script);
         Set(textTutorial, SelectTexts.Tutorial, language, script);
         Set(textSortHeading, SelectTexts.SortHeading, language, script);
+        if (buttonEvent.Label is { } eventLabel) Set(eventLabel, SelectTexts.Event, language, script);
         for (int i = 0; i < _sortButtons.Length; i++)
         {
             if (SelectTexts.SortLabel(i, language) is not { } label || _sortButtons[i].Label is not { } text) continue;

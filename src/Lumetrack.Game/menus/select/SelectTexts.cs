@@ -16,6 +16,7 @@ public static class SelectTexts
     public static readonly string[] AutoPlay = { "AUTO PLAY", "オートプレイ", "自動遊戲" };
     public static readonly string[] StopAtZeroHp = { "STOP WITH 0%HP", "HP0%時強制終了", "0%HP時結束遊戲" };
     public static readonly string[] Tutorial = { "Tutorial", "チュートリアル", "新手教學" };
+    public static readonly string[] Event = { "EVENT", "イベント", "活動" };
     public static readonly string[] SortHeading = { "Sort by :", "並び替え：", "曲單排序：" };
 
     /// <summary>The labels of sorts 0 to 4, per language.</summary>

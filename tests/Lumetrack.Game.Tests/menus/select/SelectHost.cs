@@ -24,9 +24,10 @@ internal sealed class SelectHost
     /// Starts the select scene for a player of <paramref name="level"/>; <paramref name="setUp"/>
     /// changes the player data before the scene starts. Runs until the previous choice is restored.
     /// </summary>
-    public static SelectHost Start(int level, Action<ThePlayerData>? setUp = null, bool prime = false, bool danceScene = false)
+    public static SelectHost Start(int level, Action<ThePlayerData>? setUp = null, bool prime = false, bool danceScene = false,
+        string? contentRoot = null, bool realGame = false)
     {
-        var host = AppHost.Create(contentRoot: SelectFixture.Root);
+        var host = AppHost.Create(contentRoot: contentRoot ?? SelectFixture.Root);
         var rt = host.Runtime;
         rt.CreateObject(nameof(ResourceManager)).AddComponent(new ResourceManager());
         rt.CreateObject(DialogMessageBox.ObjectName).AddComponent<DialogMessageBox>();
@@ -48,6 +49,7 @@ internal sealed class SelectHost
         rt.Scenes.Register(SelectManager.SceneName, SelectScene.Build);
         foreach (var name in new[] { SelectManager.GameSceneName, SelectManager.TitleScene, SelectManager.EventSceneName })
             AppHost.RegisterMarkerScene(rt, name);
+        if (realGame) rt.Scenes.Register(GameScene.SceneName, GameScene.Build);
         if (danceScene) AppHost.RegisterMarkerScene(rt, SelectManager.DanceSceneName);
         host.LoadScene(SelectManager.SceneName);
         var select = new SelectHost(host, data);

@@ -355,6 +355,19 @@ public class SelectSceneTests
     }
 
     [Theory]
+    [InlineData(0, "EVENT", "> SELECT DIFFICULTY", "Artist")]
+    [InlineData(1, "イベント", "> 難易度選択", "アーティスト")]
+    [InlineData(2, "活動", "> 選擇難度", "曲師")]
+    [InlineData(3, "EVENT", "", "Artist")] // another index leaves the texts as the scene has them
+    public void LabelsFollowThePlayersLanguage(int language, string eventLabel, string heading, string artistSort)
+    {
+        var s = SelectHost.Start(12, d => d.PlayerLanguage = language);
+        Assert.Equal(eventLabel, s.Screen.buttonEvent.Label!.Text);
+        Assert.Equal(heading, s.Screen.textDifficulty.Text);
+        Assert.Equal(artistSort, s.Runtime.Find("Sort4")!.GetComponent<UIButton>()!.Label!.Text);
+    }
+
+    [Theory]
     [InlineData(20210601, true, false)]
     [InlineData(20210607, true, false)]
     [InlineData(20210608, false, false)]
