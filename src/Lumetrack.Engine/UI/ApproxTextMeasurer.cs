@@ -12,8 +12,8 @@ public sealed class ApproxTextMeasurer : ITextMeasurer
     public const float LatinEm = 0.55f;
     public const float WideEm = 1f;
 
-    /// <summary>Line height in em: about that of the game's CJK font.</summary>
-    public const float LineEm = 1.45f;
+    /// <summary>Line height in em: the desktop's fonts are sized by their line height, so one.</summary>
+    public const float LineEm = 1f;
 
     public float MeasureWidth(string plainText, float fontSize, TextScript script)
     {

@@ -14,8 +14,14 @@ public sealed class UIAnimator : Behaviour
     private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
 
-    /// <summary>The current state's name ("" before any).</summary>
-    public string State { get; private set; } = "";
+    private string _state = "";
+
+    /// <summary>The current state's name ("" before any); setting it plays that state.</summary>
+    public string State
+    {
+        get => _state;
+        set => Play(value);
+    }
 
     /// <summary>Seconds (unscaled) since the current state was entered.</summary>
     public double StateTime { get; private set; }
@@ -29,7 +35,7 @@ public sealed class UIAnimator : Behaviour
     public void Play(string state)
     {
         ArgumentNullException.ThrowIfNull(state);
-        State = state;
+        _state = state;
         StateTime = 0;
         StateChanged?.Invoke(state);
     }

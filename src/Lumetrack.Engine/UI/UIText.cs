@@ -8,6 +8,9 @@ namespace Lumetrack.Engine;
 /// </summary>
 public sealed class UIText : UIElement
 {
+    /// <summary>The share of a line's height above the baseline (the game's font: about 0.8).</summary>
+    public const float AscentShare = 0.8f;
+
     /// <summary>How far the second pass of a bold run is shifted, in em.</summary>
     public const float BoldOffsetEm = 0.04f;
 
@@ -140,7 +143,8 @@ public sealed class UIText : UIElement
             {
                 var run = _runs[r];
                 float size = run.Size * scale;
-                float y = top + (line.Height - measurer.LineHeight(run.Size)) * scale;
+                // Runs of different sizes share the line's baseline.
+                float y = top + (line.Height - measurer.LineHeight(run.Size)) * AscentShare * scale;
                 var color = Fade(run.Color ?? Color, alpha);
                 if (line.RunCount == 1)
                 {

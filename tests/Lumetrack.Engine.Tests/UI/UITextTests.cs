@@ -26,8 +26,8 @@ public sealed class UITextTests
         var m = host.Runtime.UI.Measurer;
         Assert.Equal(100f + m.MeasureWidth("Red", 40, TextScript.Latin), texts[1].X, 3);
         Assert.True(texts[2].X < texts[3].X);
-        // The bigger run shares the line's bottom: it starts higher.
-        Assert.True(texts[2].Y < texts[1].Y);
+        // The bigger run shares the line's baseline: it starts higher by the difference of the ascents.
+        Assert.Equal(texts[1].Y - (m.LineHeight(80) - m.LineHeight(40)) * UIText.AscentShare, texts[2].Y, 3);
     }
 
     [Theory]
