@@ -13,6 +13,7 @@ public static class GameScenes
     {
         runtime.Scenes.Register(StartScreen.SceneName, StartScreen.Build);
         runtime.Scenes.Register(GameScene.SceneName, GameScene.Build);
+        runtime.Scenes.Register(SelectManager.SceneName, SelectScene.Build);
         PlayFieldTestScene.Register(runtime);
         DialogTestScene.Register(runtime);
         ResultScene.Register(runtime);

@@ -1,0 +1,20 @@
+using Lumetrack.Engine;
+
+namespace Lumetrack.Game;
+
+/// <summary>
+/// The song select scene: the screen's controller, plus the boot's long-lived services when the
+/// scene is the first one of a run (started straight from the command line).
+/// </summary>
+public static class SelectScene
+{
+    public static void Build(GameRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        if (!ResourceManager.Exists(runtime))
+            runtime.CreateObject(nameof(ResourceManager)).AddComponent(new ResourceManager { Audio = new EngineGameAudio(runtime) });
+        if (GlobalObjects.FindMessageBox(runtime) is null)
+            runtime.CreateObject(DialogMessageBox.ObjectName).AddComponent<DialogMessageBox>();
+        runtime.CreateObject(SelectManager.ObjectName).AddComponent<SelectManager>();
+    }
+}
