@@ -29,7 +29,7 @@ internal sealed class SelectHost
     {
         var host = AppHost.Create(contentRoot: contentRoot ?? SelectFixture.Root);
         var rt = host.Runtime;
-        rt.CreateObject(nameof(ResourceManager)).AddComponent(new ResourceManager());
+        rt.CreateObject(nameof(ResourceManager)).AddComponent(new ResourceManager { Audio = realGame ? new EngineGameAudio(rt) : NullGameAudio.Instance });
         rt.CreateObject(DialogMessageBox.ObjectName).AddComponent<DialogMessageBox>();
         var data = GlobalObjects.FindOrCreatePlayerData(rt);
         GlobalObjects.FindOrCreateFadeManager(rt);

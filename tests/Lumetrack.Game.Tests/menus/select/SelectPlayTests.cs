@@ -18,6 +18,14 @@ public class SelectPlayTests
 
         var driver = s.Runtime.FindBehaviour<TheGameManager>();
         Assert.NotNull(driver);
+        // The song decodes on a worker while the loading indicator shows; the chart is read after it.
+        var deadline = DateTime.UtcNow.AddSeconds(30);
+        while (!driver.isstartflag && !driver.LoadFailed && DateTime.UtcNow < deadline)
+        {
+            s.Host.RunFrames(1);
+            Thread.Sleep(1);
+        }
+        Assert.True(driver.isstartflag, "the play never finished loading");
         Assert.Equal(chosen.keyword, s.Data.SongKeyword);
         Assert.Equal(chosen.dif, s.Data.SongHard);
         Assert.NotEmpty(driver.lmtbfile.onpu);
