@@ -102,6 +102,16 @@ public sealed class UIText : UIElement
         }
     }
 
+    /// <summary>The laid-out lines' total height (local units).</summary>
+    public float LayoutHeight
+    {
+        get
+        {
+            Layout();
+            return _layoutHeight;
+        }
+    }
+
     /// <summary>The horizontal squeeze the text draws with (1 when it fits or no fit width is set).</summary>
     public float SqueezeX
     {

@@ -37,8 +37,11 @@ public sealed partial class DialogMessageBox
 
     private static readonly Regex Markup = new("</?[A-Za-z][^<>]*>", RegexOptions.CultureInvariant);
 
-    private string _title = "", _message = "", _ok = "OK", _cancel = "Cancel";
+    private string _ok = "OK", _cancel = "Cancel";
     private TextScript _script;
+
+    // Title and message keep their colour and size tags: rich-text elements on the overlay draw them.
+    private UIText? _titleText, _messageText;
 
     /// <summary>A rectangle of the canvas.</summary>
     public readonly record struct Box(float X, float Y, float W, float H)
@@ -72,10 +75,57 @@ public sealed partial class DialogMessageBox
         int language = Runtime.Find(ThePlayerData.ObjectName)?.GetComponent<ThePlayerData>()?.PlayerLanguage ?? 0;
         if (language is < 0 or > 2) language = 0;
         _script = (TextScript)language;
-        _title = PlainText(dialog.title);
-        _message = PlainText(dialog.message);
+        SetText(_titleText, dialog.title, TitleSize);
+        SetText(_messageText, dialog.message, MessageSize);
         _ok = OkLabels[language];
         _cancel = CancelLabels[language];
+    }
+
+    private void CreateTexts()
+    {
+        _titleText = Runtime.CreateObject("DialogTitle", GameObject).AddComponent<UIText>();
+        _messageText = Runtime.CreateObject("DialogMessage", GameObject).AddComponent<UIText>();
+        foreach (var text in new[] { _titleText, _messageText })
+        {
+            text.Layer = DrawLayer.Overlay;
+            text.Order = SortingOrder + 5;
+            text.Align = TextAlign.Center;
+            text.Color = TextColor;
+            text.Visible = false;
+        }
+    }
+
+    private void SetText(UIText? text, string value, float size)
+    {
+        if (text is null) return;
+        text.Text = value.Replace("\r\n", "\n", StringComparison.Ordinal);
+        text.FontSize = size;
+        text.Script = _script;
+    }
+
+    /// <summary>Places the title and the message where the box is this frame (before the draw phase).</summary>
+    protected override void LateUpdate()
+    {
+        if (_titleText is null || _messageText is null) return;
+        float p = Shown is null ? 0f : Shownness;
+        _titleText.Visible = _messageText.Visible = p > 0f;
+        if (p <= 0f) return;
+        float dy = (1f - p) * 40f;
+        float messageX = Shown!.sprite is not null ? PictureFrame.X + PictureFrame.W : Panel.X;
+        float messageRight = Panel.X + Panel.W;
+        Place(_titleText, Panel.X, Panel.Y + 50 + dy, Panel.W, p);
+        Place(_messageText, messageX, Panel.Y + 170 + dy, messageRight - messageX, p);
+    }
+
+    private static void Place(UIText text, float x, float top, float width, float alpha)
+    {
+        // Top-aligned: the element centres its lines, so its rect is exactly as tall as they are.
+        text.X = x;
+        text.Y = top;
+        text.Width = width;
+        text.Height = text.LayoutHeight;
+        text.FitWidth = width - 40f;
+        text.Alpha = alpha;
     }
 
     public void CollectDraws(DrawList list)
@@ -88,18 +138,11 @@ public sealed partial class DialogMessageBox
         Fill(list, 1, new Box(Panel.X - 4, Panel.Y - 4 + dy, Panel.W + 8, Panel.H + 8), PanelEdge, p);
         Fill(list, 2, Panel with { Y = Panel.Y + dy }, PanelColor, p);
 
-        list.Text(DrawLayer.Overlay, SortingOrder + 5, _title, Panel.Centre.X, Panel.Y + 50 + dy, TitleSize,
-            TextColor.WithAlpha(p), TextAlign.Center, _script);
-
         bool picture = Shown.sprite is not null;
         if (image2Alpha > 0f) Fill(list, 3, PictureFrame with { Y = PictureFrame.Y + dy }, FrameColor, p * image2Alpha);
         if (picture && imageAlpha > 0f)
             list.Sprite(DrawLayer.Overlay, SortingOrder + 4, Shown.sprite!, Picture.X, Picture.Y + dy, Picture.W, Picture.H,
                 Rgba.White.WithAlpha(p * imageAlpha));
-        float messageX = picture ? (PictureFrame.X + PictureFrame.W + Panel.X + Panel.W) / 2f : Panel.Centre.X;
-        list.Text(DrawLayer.Overlay, SortingOrder + 5, _message, messageX, Panel.Y + 170 + dy, MessageSize,
-            TextColor.WithAlpha(p), TextAlign.Center, _script);
-
         Button(list, OkButton, _ok, OkColor, p, dy);
         if (CancelShown) Button(list, CancelButton, _cancel, CancelColor, p, dy);
     }

@@ -69,7 +69,11 @@ public sealed partial class DialogMessageBox : Behaviour, IDrawSource
     /// <summary>The name of the animation last started ("in" or "out"), or "".</summary>
     public string AnimationName => _anim switch { Anim.In => "in", Anim.Out => "out", _ => "" };
 
-    protected override void Awake() => Runtime.DontDestroyOnLoad(GameObject);
+    protected override void Awake()
+    {
+        Runtime.DontDestroyOnLoad(GameObject);
+        CreateTexts();
+    }
 
     /// <summary>Queues a dialog with an OK button only.</summary>
     public void SetMessage(string t, string m, string? s) => Enqueue(t, m, s, null, null, false);

@@ -164,14 +164,19 @@ public class DialogMessageBoxTests
     }
 
     [Fact]
-    public void TextsLoseTheirMarkupAndButtonsFollowTheLanguage()
+    public void TextsDrawTheirColourAndSizeTagsAndButtonsFollowTheLanguage()
     {
         var (host, box, data) = Create();
         data.PlayerLanguage = 1;
-        data.ShowMessage("<color=#F99>注意</color>", "<size=60>一行目</size>\r\n二行目", null, null, null);
+        data.ShowMessage("<color=#FF7FFF>注意</color>", "<size=60>一行目</size>\r\n二行目", null, null, null);
         UntilShown(host, box);
-        Assert.True(host.Renderer.HasText("注意"));
-        Assert.True(host.Renderer.HasText("一行目\n二行目"));
+        var title = Assert.Single(host.Renderer.Where(c => c.Kind == DrawKind.Text && c.Text == "注意"));
+        Assert.Equal(new Rgba(1f, 0x7F / 255f, 1f), title.Color with { A = 1f });
+        Assert.Equal(60f, Assert.Single(host.Renderer.Where(c => c.Kind == DrawKind.Text && c.Text == "一行目")).FontSize);
+        var second = Assert.Single(host.Renderer.Where(c => c.Kind == DrawKind.Text && c.Text == "二行目"));
+        Assert.Equal(DialogMessageBox.MessageSize, second.FontSize);
+        Assert.Equal(TextScript.Japanese, second.Script);
+        Assert.Empty(host.Renderer.Where(c => c.Kind == DrawKind.Text && c.Text!.Contains('<')));
         Assert.True(host.Renderer.HasText("キャンセル"));
         Assert.Equal("a < b", DialogMessageBox.PlainText("a < b"));
     }
