@@ -28,8 +28,9 @@ public class FullLoopTests
         run.Tap(entry.OkButton!);
         run.WaitForScene(TitleManager.SceneName);
 
-        // Title: a fresh profile may be given presents; then a tap starts the menu and GAME START leads on.
-        run.AnswerDialogs();
+        // Title: a fresh profile is given this version's present (answered with OK); then a tap
+        // starts the menu and GAME START leads on.
+        var dialogs = run.AnswerDialogs();
         var title = run.Runtime.FindBehaviour<TitleManager>()!;
         Assert.True(run.Host.RunUntil(() => title.MenuReady || run.Runtime.FindBehaviour<TitleButton>() is { IsGrown: true }, 600),
             "the title did not settle");
@@ -38,7 +39,8 @@ public class FullLoopTests
             run.Tap(title.rtButton!);
             Assert.True(run.Host.RunUntil(() => title.MenuReady, 300), "the menu did not turn in");
         }
-        run.AnswerDialogs();
+        dialogs.AddRange(run.AnswerDialogs());
+        Assert.Equal(new[] { "【announcement】" }, dialogs);
         run.Tap(title.View!.Find(TitleMenuConfig.GameStartButton)!.Button);
         run.WaitForScene(SelectManager.SceneName);
 
@@ -85,5 +87,6 @@ public class FullLoopTests
         Assert.Equal(expected.Record!.Value, store.GetFloat(LoopHarness.Keyword + "_1"), 0);
         Assert.Equal(expected.Grade, store.GetInt(LoopHarness.Keyword + "_1_g"));
         Assert.Equal(1, saved.PlayerLevel);
+        Assert.Equal(TitlePresents.UpdateTickets, saved.MurasakiTicket);
     }
 }

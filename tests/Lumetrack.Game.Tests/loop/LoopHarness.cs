@@ -66,10 +66,11 @@ internal sealed class LoopHarness : IDisposable
     /// A new profile that has a name and has had this version's present: the boot goes to the title
     /// and no gift changes the Reroda.
     /// </summary>
-    public static LoopHarness NamedProfile() => Fresh(store =>
+    public static LoopHarness NamedProfile(Action<IPreferenceStore>? seed = null) => Fresh(store =>
     {
         store.SetString("PlayerName", "Table Player");
         store.SetInt(TitlePresents.PresentKey(TitlePresents.UpdatePresentId), 1);
+        seed?.Invoke(store);
     });
 
     /// <summary>

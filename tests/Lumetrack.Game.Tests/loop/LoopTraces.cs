@@ -20,6 +20,9 @@ internal static class LoopTraces
     /// <summary>Every note on time: 8 PERFECT_J.</summary>
     public static string AllPerfectJ => Taps(0, 0, 0, 0, 0, 0, 0, 0);
 
+    /// <summary>Notes 1 to 7 on time, note 8 40 ms late: 7 PERFECT_J, 1 PERFECT.</summary>
+    public static string LastPerfect => Taps(0, 0, 0, 0, 0, 0, 0, 40);
+
     /// <summary>The first four notes on time, the last four left alone: 4 PERFECT_J, 4 MISS.</summary>
     public static string FirstHalfOnly => Taps(0, 0, 0, 0);
 
