@@ -20,6 +20,7 @@ internal sealed class LoopHarness : IDisposable
     private const int MenuFrameLimit = 3600;
 
     private SqlitePreferenceStore? _store;
+    private readonly List<SqlitePreferenceStore> _reopened = new();
 
     private LoopHarness(string dataFolder, Action<IPreferenceStore>? seed)
     {
@@ -220,8 +221,6 @@ internal sealed class LoopHarness : IDisposable
         data.Load();
         return (data, store);
     }
-
-    private readonly List<SqlitePreferenceStore> _reopened = new();
 
     public void Dispose()
     {
