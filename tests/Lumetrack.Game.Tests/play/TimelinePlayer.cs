@@ -12,21 +12,29 @@ internal sealed class TimelinePlayer
     /// <summary>The fixed frame: 10 ms, so song-clock values fall on a 10 ms grid after the count-in.</summary>
     public const double FrameSeconds = 0.01;
 
-    private readonly HeadlessPlay _play;
+    private readonly HeadlessHost _host;
+    private readonly TheGameManager _manager;
     private readonly IReadOnlyList<TouchTimeline.Step> _steps;
     private readonly Dictionary<int, (float Lane, float Y)> _down = new();
     private int _next;
 
     public TimelinePlayer(HeadlessPlay play, string timeline)
+        : this(play.Host, play.Manager, timeline)
     {
-        _play = play;
+    }
+
+    /// <summary>Plays into the game scene that <paramref name="manager"/> drives on <paramref name="host"/>.</summary>
+    public TimelinePlayer(HeadlessHost host, TheGameManager manager, string timeline)
+    {
+        _host = host;
+        _manager = manager;
         _steps = TouchTimeline.Parse(timeline).Steps;
     }
 
     /// <summary>Steps one frame with the touches due in it.</summary>
     public void Frame()
     {
-        var m = _play.Manager;
+        var m = _manager;
         // The song clock this frame reaches: it moves by one frame once the count-in is over.
         double reach = m.Clock.IsCountingIn || !m.isstartflag ? double.NegativeInfinity : m.SHINDO + FrameSeconds * 1000;
         var phases = new Dictionary<int, TouchPhase>();
@@ -53,11 +61,11 @@ internal sealed class TimelinePlayer
         foreach (var (finger, at) in _down)
         {
             var phase = phases.TryGetValue(finger, out var p) ? p : TouchPhase.Stationary;
-            _play.Host.Input.Touch(finger, map.LaneToScreenX(at.Lane), at.Y, phase);
+            _host.Input.Touch(finger, map.LaneToScreenX(at.Lane), at.Y, phase);
         }
         foreach (var (finger, phase) in phases)
             if (phase == TouchPhase.Ended) _down.Remove(finger);
-        _play.Host.RunFrames(1, FrameSeconds);
+        _host.RunFrames(1, FrameSeconds);
     }
 
     /// <summary>Steps frames until <paramref name="done"/> holds, at most <paramref name="maxFrames"/>.</summary>
@@ -72,5 +80,5 @@ internal sealed class TimelinePlayer
     }
 
     /// <summary>Plays to the end of the chart.</summary>
-    public bool RunToEnd() => RunUntil(() => _play.Manager.endFlag);
+    public bool RunToEnd() => RunUntil(() => _manager.endFlag);
 }
