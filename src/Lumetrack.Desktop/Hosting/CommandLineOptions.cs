@@ -14,6 +14,9 @@ public sealed record CommandLineOptions
         "  --server URL          use the game server at URL (http or https)\n" +
         "  --frames N            run N frames, then quit\n" +
         "  --screenshot FILE     with --frames N (default 30): save frame N as a PNG to FILE, then quit\n" +
+        "  --screenshot-at N=FILE  save frame N as a PNG to FILE (repeatable, or N=FILE,M=FILE2); runs to the last one\n" +
+        "  --input-script FILE   play the keyboard, mouse and text input from FILE (lines like \"120 key Return\",\n" +
+        "                        \"130 text Name\", \"140 tap 960 540\", \"150 down D\", \"151 up D\"; frame numbers)\n" +
         "  --scene NAME          start in the scene NAME instead of the first screen (for tests and checks)\n" +
         "  --play FILE           play the chart FILE on the rail straight away (for chart authors)\n" +
         "  --auto                with --play: the game plays the chart itself (auto play, not saved)\n" +
@@ -25,6 +28,12 @@ public sealed record CommandLineOptions
     public const int DefaultScreenshotFrames = 30;
 
     public string? ScreenshotPath { get; init; }
+
+    /// <summary>From <c>--screenshot-at N=FILE</c>: frames to save as PNGs during the run, by frame.</summary>
+    public IReadOnlyList<ScreenshotRequest> ScreenshotsAt { get; init; } = Array.Empty<ScreenshotRequest>();
+
+    /// <summary>From <c>--input-script FILE</c>: the devices' events to play instead of the real keyboard and mouse.</summary>
+    public InputScript? InputScript { get; init; }
 
     /// <summary>From <c>--record-audio FILE</c>: the mixed sound goes to this WAV file instead of the device.</summary>
     public string? RecordAudioPath { get; init; }
@@ -59,6 +68,8 @@ public sealed record CommandLineOptions
         int? frames = null, pauseAt = null;
         bool? fullscreen = null;
         bool help = false, auto = false;
+        var shotsAt = new List<ScreenshotRequest>();
+        InputScript? inputScript = null;
 
         for (int i = 0; i < args.Count; i++)
         {
@@ -79,7 +90,7 @@ public sealed record CommandLineOptions
             }
             if (!name.StartsWith("--", StringComparison.Ordinal) || !IsKnown(name))
                 return CommandLineParseResult.Fail(name.StartsWith('-') ? "Unknown option " + name + "." : "Unexpected argument \"" + arg + "\".");
-            if (!seen.Add(name is "--windowed" ? "--fullscreen" : name))
+            if (name is not "--screenshot-at" && !seen.Add(name is "--windowed" ? "--fullscreen" : name))
                 return CommandLineParseResult.Fail(name is "--windowed" or "--fullscreen"
                     ? "Give only one of --windowed and --fullscreen."
                     : "The option " + name + " is given twice.");
@@ -117,6 +128,24 @@ public sealed record CommandLineOptions
                     play = Path.GetFullPath(value);
                     break;
                 case "--record-audio": recordAudio = value; break;
+                case "--screenshot-at":
+                    if (ReadScreenshotsAt(value, shotsAt) is { } shotError) return CommandLineParseResult.Fail(shotError);
+                    break;
+                case "--input-script":
+                    if (!File.Exists(value)) return CommandLineParseResult.Fail("--input-script: there is no file \"" + value + "\".");
+                    try
+                    {
+                        inputScript = InputScript.Load(value);
+                    }
+                    catch (InputScriptException e)
+                    {
+                        return CommandLineParseResult.Fail("--input-script " + value + ", " + e.Message + ".");
+                    }
+                    catch (IOException e)
+                    {
+                        return CommandLineParseResult.Fail("--input-script: " + value + " cannot be read: " + e.Message);
+                    }
+                    break;
                 case "--pause-at":
                     if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int at) || at < 1)
                         return CommandLineParseResult.Fail("--pause-at needs a whole number of at least 1, not \"" + value + "\".");
@@ -137,12 +166,22 @@ public sealed record CommandLineOptions
 
         if (auto && play is null) return CommandLineParseResult.Fail("--auto goes with --play FILE.");
         if (play is not null && scene is not null) return CommandLineParseResult.Fail("Give only one of --scene and --play.");
+        shotsAt.Sort((a, b) => a.Frame.CompareTo(b.Frame));
+        int lastShot = shotsAt.Count == 0 ? 0 : shotsAt[^1].Frame;
+        if (frames is { } last && lastShot > last)
+            return CommandLineParseResult.Fail("--screenshot-at " + lastShot.ToString(CultureInfo.InvariantCulture)
+                + " is after the last frame (--frames " + last.ToString(CultureInfo.InvariantCulture) + ").");
+        if (screenshot is not null && lastShot > (frames ?? DefaultScreenshotFrames))
+            return CommandLineParseResult.Fail("--screenshot FILE is taken at the last frame; give --frames N for a run past frame "
+                + lastShot.ToString(CultureInfo.InvariantCulture) + ".");
 
         return CommandLineParseResult.Ok(new CommandLineOptions
         {
             ScreenshotPath = screenshot,
             RecordAudioPath = recordAudio,
-            Frames = frames ?? (screenshot is null ? 0 : DefaultScreenshotFrames),
+            Frames = frames ?? (screenshot is not null ? DefaultScreenshotFrames : lastShot),
+            ScreenshotsAt = shotsAt.ToArray(),
+            InputScript = inputScript,
             StartScene = scene,
             PlayChart = play,
             AutoPlay = auto,
@@ -156,5 +195,24 @@ public sealed record CommandLineOptions
     }
 
     private static bool IsKnown(string name) => name is "--screenshot" or "--frames" or "--data" or "--content"
-        or "--server" or "--windowed" or "--fullscreen" or "--scene" or "--play" or "--auto" or "--record-audio" or "--pause-at";
+        or "--server" or "--windowed" or "--fullscreen" or "--scene" or "--play" or "--auto" or "--record-audio" or "--pause-at"
+        or "--screenshot-at" or "--input-script";
+
+    /// <summary>Adds the "N=FILE" entries of <paramref name="value"/> (comma separated) to <paramref name="into"/>; the error, if any.</summary>
+    private static string? ReadScreenshotsAt(string value, List<ScreenshotRequest> into)
+    {
+        foreach (var entry in value.Split(','))
+        {
+            int eq = entry.IndexOf('=', StringComparison.Ordinal);
+            if (eq <= 0 || eq == entry.Length - 1)
+                return "--screenshot-at needs FRAME=FILE (for example 120=title.png), not \"" + entry + "\".";
+            string frameText = entry[..eq].Trim();
+            if (!int.TryParse(frameText, NumberStyles.None, CultureInfo.InvariantCulture, out int frame) || frame < 1)
+                return "--screenshot-at needs a frame number of at least 1, not \"" + frameText + "\".";
+            foreach (var r in into)
+                if (r.Frame == frame) return "--screenshot-at " + frameText + " is given twice.";
+            into.Add(new ScreenshotRequest(frame, entry[(eq + 1)..]));
+        }
+        return null;
+    }
 }

@@ -25,6 +25,8 @@ public sealed class LumetrackGame : Microsoft.Xna.Framework.Game
     private EmbeddedServer? _server;
     private MonoGameRenderer? _renderer;
     private MonoGameInputSource? _input;
+    private ScriptedDevices? _script;
+    private int _nextShot;
     private AudioOutput? _audio;
     private SpriteBatch? _present;
     private Letterbox _view = Letterbox.Fit(StartWidth, StartHeight);
@@ -86,6 +88,11 @@ public sealed class LumetrackGame : Microsoft.Xna.Framework.Game
         var fonts = FontLibrary.Load(resources, Log);
         _renderer = new MonoGameRenderer(GraphicsDevice, fonts, new TextureCache(GraphicsDevice, resources, Log));
         _input = new MonoGameInputSource();
+        if (_options.InputScript is { } script)
+        {
+            _script = new ScriptedDevices(script);
+            _script.Attach(_input);
+        }
         _present = new SpriteBatch(GraphicsDevice);
         _runtime = new GameRuntime(new RuntimeOptions
         {
@@ -140,15 +147,18 @@ public sealed class LumetrackGame : Microsoft.Xna.Framework.Game
         _input.WindowActive = IsActive;
         _input.View = _view;
         _input.WindowSize = (GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
+        // The script's events of this frame reach the devices before the frame reads them.
+        _script?.BeginFrame((int)_frames + 1, _view, _input.TextInput);
         // A scripted run steps a steady 1/target second per frame, so its frames are reproducible.
         double dt = scripted ? ScriptedStep(_runtime.Time.TargetFrameRate) : gameTime.ElapsedGameTime.TotalSeconds;
         _runtime.Step(dt);
         _frames++;
         if (_frames == _options.PauseAtFrame) _runtime.ApplicationPause(true);
+        SaveScreenshotsDue();
 
         if (scripted && _frames >= _options.Frames)
         {
-            if (_options.ScreenshotPath is { } path) ExitCode = SaveScreenshot(path);
+            if (_options.ScreenshotPath is { } path && SaveScreenshot(path) != 0) ExitCode = 1;
             Exit();
         }
         base.Update(gameTime);
@@ -278,6 +288,17 @@ public sealed class LumetrackGame : Microsoft.Xna.Framework.Game
     {
         var pp = GraphicsDevice.PresentationParameters;
         _view = Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight);
+    }
+
+    /// <summary>Saves the <c>--screenshot-at</c> pictures of the frame just run; a failure makes the exit code 1.</summary>
+    private void SaveScreenshotsDue()
+    {
+        var shots = _options.ScreenshotsAt;
+        while (_nextShot < shots.Count && shots[_nextShot].Frame <= _frames)
+        {
+            if (SaveScreenshot(shots[_nextShot].Path) != 0) ExitCode = 1;
+            _nextShot++;
+        }
     }
 
     private int SaveScreenshot(string path)
