@@ -73,10 +73,10 @@ public sealed class AutoPlayCaptureTests : IDisposable
         double Energy(double from, double to) => Spectrum.BandEnergy(song,
             (int)(from * CapturedPlay.Rate), (int)(to * CapturedPlay.Rate), 4000, 16000, CapturedPlay.Rate);
         double before = Energy(0.15, 0.85), inside = Energy(1.4, 2.8), after = Energy(3.4, 4.4);
-        double low(double from, double to) => Spectrum.BandEnergy(song,
+        double LowEnergy(double from, double to) => Spectrum.BandEnergy(song,
             (int)(from * CapturedPlay.Rate), (int)(to * CapturedPlay.Rate), 200, 1000, CapturedPlay.Rate);
         _out.WriteLine(FormattableString.Invariant(
-            $"EQ level {eqLevel}: 4-16 kHz energy before {before:G4}, inside {inside:G4}, after {after:G4}; 200-1000 Hz before {low(0.15, 0.85):G4}, inside {low(1.4, 2.8):G4}"));
+            $"EQ level {eqLevel}: 4-16 kHz energy before {before:G4}, inside {inside:G4}, after {after:G4}; 200-1000 Hz before {LowEnergy(0.15, 0.85):G4}, inside {LowEnergy(1.4, 2.8):G4}"));
 
         var (muffledFrom, muffledTo) = MuffledStretch(song);
         _out.WriteLine(FormattableString.Invariant($"muffled from {muffledFrom:0} ms to {muffledTo:0} ms of the song; {dropouts} dropouts ({dropoutFrames} frames) cut out"));

@@ -85,7 +85,8 @@ internal sealed class CaptureWave
     /// <paramref name="length"/> frames of the recording from <paramref name="start"/> with the
     /// dropouts cut out. When the device runs dry the wave writer goes on writing zeros until the
     /// game queues sound again; the songs here never hold that many zeros in a row, so what is
-    /// left is the song as the mixer played it, in song time.
+    /// left is the song as the mixer played it, in song time. OpenAL Soft fades the sound out and in
+    /// around such a stop, so a cut leaves a few tens of frames of the gap (one seen: 65 frames).
     /// </summary>
     public float[] SongTime(int start, int length, out int dropouts, out int dropoutFrames)
     {
