@@ -36,18 +36,23 @@ public sealed class AudioMixer
 
     public AudioMixer(AudioConfiguration? configuration = null) => _configuration = Validate(configuration ?? AudioConfiguration.Default);
 
-    /// <summary>The output set-up; assigning a new one makes the output restart with it.</summary>
+    /// <summary>
+    /// The output set-up; assigning a different one makes the output restart with it. Assigning the
+    /// set-up already in use changes nothing (the device is not reopened).
+    /// </summary>
     public AudioConfiguration Configuration
     {
         get => Volatile.Read(ref _configuration);
         set
         {
-            Volatile.Write(ref _configuration, Validate(value));
+            var valid = Validate(value);
+            if (valid == Volatile.Read(ref _configuration)) return;
+            Volatile.Write(ref _configuration, valid);
             Interlocked.Increment(ref _configurationVersion);
         }
     }
 
-    /// <summary>Goes up by one with every assignment of <see cref="Configuration"/>.</summary>
+    /// <summary>Goes up by one with every change of <see cref="Configuration"/>.</summary>
     public int ConfigurationVersion => Volatile.Read(ref _configurationVersion);
 
     /// <summary>Frames mixed since the mixer was made (the mixer's clock).</summary>

@@ -92,6 +92,9 @@ public class AudioMixerTests
         runtime.Audio = new AudioConfiguration(SampleRate: 48000);
         Assert.Equal(48000, runtime.Mixer.Configuration.SampleRate);
         Assert.Equal(before + 1, runtime.Mixer.ConfigurationVersion);
+        // The same set-up again (as loading a profile does) must not reopen the device.
+        runtime.Audio = new AudioConfiguration(SampleRate: 48000);
+        Assert.Equal(before + 1, runtime.Mixer.ConfigurationVersion);
         Assert.Throws<ArgumentOutOfRangeException>(() => runtime.Audio = new AudioConfiguration(SampleRate: 10));
     }
 
