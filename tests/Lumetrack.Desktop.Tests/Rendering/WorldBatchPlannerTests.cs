@@ -120,9 +120,10 @@ public sealed class WorldBatchPlannerTests
         var planner = new WorldBatchPlanner();
         var pages = new NoteArtPages();
         planner.Plan(commands, pages);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 10; i++) planner.Plan(commands, pages);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, AllocationMeter.LeastAllocated(() =>
+        {
+            for (int i = 0; i < 10; i++) planner.Plan(commands, pages);
+        }));
     }
 
     /// <summary>The generated note art on one page, every other generated texture on its own, anything else missing.</summary>

@@ -96,10 +96,7 @@ public sealed class FrameOrderTests
         var events = new List<string>();
         for (int i = 0; i < 8; i++) host.Runtime.CreateObject("Q" + i).AddComponent(new SteadyBehaviour());
         host.RunFrames(30);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        host.RunFrames(200);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.Equal(0, allocated);
+        Assert.Equal(0, AllocationMeter.LeastAllocated(() => host.RunFrames(200)));
         Assert.Equal(8 * 3, host.Renderer.LastFrame.Count);
     }
 

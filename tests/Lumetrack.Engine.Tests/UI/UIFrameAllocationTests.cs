@@ -21,16 +21,7 @@ public sealed class UIFrameAllocationTests
             UIFactory.Text(rt, list.GameObject, "row" + i, 0, i * 100, 400, 100, "Row <b>" + i + "</b>", 30, Rgba.White);
         UITestKit.MoveMouse(host, new Vector2(900, 300));
         host.RunFrames(30);
-        // A per-frame allocation shows in every window; the runtime now and then charges a stray
-        // allocation of its own to the thread while other tests run, so the best of three counts.
-        long best = long.MaxValue;
-        for (int window = 0; window < 3 && best > 0; window++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            host.RunFrames(120);
-            best = Math.Min(best, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
-        Assert.Equal(0, best);
+        Assert.Equal(0, AllocationMeter.LeastAllocated(() => host.RunFrames(120)));
         Assert.True(host.Renderer.LastFrame.Count > 10);
     }
 }

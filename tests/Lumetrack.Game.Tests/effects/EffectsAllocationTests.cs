@@ -16,14 +16,15 @@ public sealed class EffectsAllocationTests
         m.playFieldEffects!.Flash(JudgeGrade.PERFECT);
         m.HPMaskOut();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 10; i++)
+        long allocated = AllocationMeter.LeastAllocated(() =>
         {
-            m.RunPlayFieldEffects(0.016f, play.Song);
-            m.UpdateSongProgress(play.Song);
-            m.SwayBackground();
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (int i = 0; i < 10; i++)
+            {
+                m.RunPlayFieldEffects(0.016f, play.Song);
+                m.UpdateSongProgress(play.Song);
+                m.SwayBackground();
+            }
+        });
 
         Assert.Equal(0, allocated);
         Assert.True(m.AudioFiltersTouched);

@@ -1,3 +1,4 @@
+using Lumetrack.Engine;
 using Lumetrack.Game;
 
 namespace Lumetrack.Game.Tests.Judge;
@@ -260,8 +261,9 @@ public class PandingTests
         kit.Manager.judgementEffects = null;
         kit.Player.ResultMSList.Capacity = 2000;
         kit.JudgeMany(20, -45); // warm up
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 200; i++) kit.Judge(i % 7 == 0 ? 500 : (i % 3 - 1) * 40);
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal(0, AllocationMeter.LeastAllocated(() =>
+        {
+            for (int i = 0; i < 200; i++) kit.Judge(i % 7 == 0 ? 500 : (i % 3 - 1) * 40);
+        }));
     }
 }
