@@ -48,9 +48,17 @@ public static partial class Program
         UseOffscreenVideoWithoutDisplay();
         try
         {
-            using var game = new LumetrackGame(options, new HostPaths(dataFolder, contentRoot));
-            game.Log.MessageReceived += WriteToConsole;
-            game.Run();
+            var game = new LumetrackGame(options, new HostPaths(dataFolder, contentRoot));
+            try
+            {
+                game.Log.MessageReceived += WriteToConsole;
+                game.Run();
+            }
+            finally
+            {
+                game.Dispose();
+            }
+            game.Watchdog?.Dispose();
             return game.ExitCode;
         }
         catch (Exception e) when (e is Microsoft.Xna.Framework.Graphics.NoSuitableGraphicsDeviceException

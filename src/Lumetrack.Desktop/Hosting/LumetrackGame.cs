@@ -57,6 +57,9 @@ public sealed class LumetrackGame : Microsoft.Xna.Framework.Game
     /// <summary>The process exit code once the game has quit.</summary>
     public int ExitCode { get; private set; }
 
+    /// <summary>Started when the game begins to shut down (see <see cref="ShutdownWatchdog"/>).</summary>
+    internal ShutdownWatchdog? Watchdog { get; private set; }
+
     /// <summary>False when no audio device could be opened (or it failed); the game then plays silent.</summary>
     public bool AudioAvailable => _audio is { IsSilent: false };
 
@@ -221,6 +224,8 @@ public sealed class LumetrackGame : Microsoft.Xna.Framework.Game
 
     protected override void UnloadContent()
     {
+        // Runs until the process ends; Program disposes it once the window has closed.
+        Watchdog ??= ShutdownWatchdog.Start(() => ExitCode);
         _input?.Dispose();
         _renderer?.Textures.Dispose();
         _renderer?.Fonts.Dispose();
@@ -232,7 +237,11 @@ public sealed class LumetrackGame : Microsoft.Xna.Framework.Game
             Log.Info(DesktopAudio.Summary(_audio));
             _audio.Dispose();
         }
-        _server?.Dispose();
+        if (_server is not null)
+        {
+            _server.Dispose();
+            Log.Info("Game server: stopped.");
+        }
         _logFile?.Dispose();
         base.UnloadContent();
     }
