@@ -12,6 +12,8 @@ internal static class Credits
         + "  progressions, drum, bass, pad, arpeggio and lead parts from per-style rhythms and seeded motifs) and\n"
         + "  rendered by its synthesiser (sine, saw, square and triangle oscillators, shaped noise), encoded with\n"
         + "  oggenc (vorbis-tools).\n"
+        + "- **Song previews** (`PREVIEW/`): 15-second cuts of the songs from their preview positions, faded in\n"
+        + "  and out by the forge and encoded with oggenc.\n"
         + "- **Charts** (`CHARTS/`, `DPE/`): made by the forge from the composer's note events, so every note falls\n"
         + "  on a sound of its song.\n"
         + "- **Sound effects** (`SE/`): synthesised by the forge.\n"

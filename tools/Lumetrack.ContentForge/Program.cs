@@ -4,7 +4,8 @@ namespace Lumetrack.ContentForge;
 
 /// <summary>
 /// The content forge: regenerates the game's packaged content from seeds and the song descriptions.
-/// Commands: all, songs [keyword...], charts [keyword...], se, bgm, songlist, art. Option
+/// Commands: all, songs [keyword...], charts [keyword...], previews [keyword...], se, bgm, songlist,
+/// art, sheets [folder]. Option
 /// --content DIR (default: the repository's content folder).
 /// </summary>
 internal static class Program
@@ -20,7 +21,7 @@ internal static class Program
         }
         if (rest.Count == 0)
         {
-            Console.Error.WriteLine("usage: Lumetrack.ContentForge all | songs [keyword...] | charts [keyword...] | se | bgm | songlist | art  [--content DIR]");
+            Console.Error.WriteLine("usage: Lumetrack.ContentForge all | songs [keyword...] | charts [keyword...] | previews [keyword...] | se | bgm | songlist | art  [--content DIR]");
             return 2;
         }
         contentRoot ??= FindContentRoot();
@@ -44,10 +45,12 @@ internal static class Program
                     SoundEffects.WriteAll(contentRoot, Progress);
                     MenuMusic.WriteAll(contentRoot, Progress);
                     ForgeSongs(contentRoot, keywords, true, Progress);
+                    PreviewForge.WriteAll(contentRoot, keywords, Progress);
                     RunArt(contentRoot, Progress);
                     break;
                 case "songs": ForgeSongs(contentRoot, keywords, true, Progress); break;
                 case "charts": ForgeSongs(contentRoot, keywords, false, Progress); break;
+                case "previews": PreviewForge.WriteAll(contentRoot, keywords, Progress); break;
                 case "se": SoundEffects.WriteAll(contentRoot, Progress); break;
                 case "bgm": MenuMusic.WriteAll(contentRoot, Progress); break;
                 case "songlist": WriteSongList(contentRoot, Progress); break;

@@ -33,12 +33,34 @@ internal static class AudioFiles
         }
     }
 
+    /// <summary>Writes interleaved samples of any channel count as a 16-bit WAVE file.</summary>
+    public static void WriteWav(string path, float[] interleaved, int channels, int rate)
+    {
+        ArgumentNullException.ThrowIfNull(interleaved);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        using var w = new BinaryWriter(File.Create(path));
+        int bytes = interleaved.Length * 2;
+        w.Write("RIFF"u8);
+        w.Write(36 + bytes);
+        w.Write("WAVEfmt "u8);
+        w.Write(16);
+        w.Write((short)1);
+        w.Write((short)channels);
+        w.Write(rate);
+        w.Write(rate * channels * 2);
+        w.Write((short)(channels * 2));
+        w.Write((short)16);
+        w.Write("data"u8);
+        w.Write(bytes);
+        foreach (float x in interleaved) w.Write(ToPcm(x));
+    }
+
     private static short ToPcm(float x) => (short)Math.Clamp(Math.Round(x * 32767.0), -32767, 32767);
 
     /// <summary>Encodes a WAVE file to <paramref name="oggPath"/> and deletes the WAVE file.</summary>
-    public static void EncodeOgg(string wavPath, string oggPath)
+    public static void EncodeOgg(string wavPath, string oggPath, int quality = OggQuality)
     {
-        Run("oggenc", "-Q -q " + OggQuality.ToString(CultureInfo.InvariantCulture) + " --serial 1 -o \"" + oggPath + "\" \"" + wavPath + "\"");
+        Run("oggenc", "-Q -q " + quality.ToString(CultureInfo.InvariantCulture) + " --serial 1 -o \"" + oggPath + "\" \"" + wavPath + "\"");
         File.Delete(wavPath);
     }
 
