@@ -16,6 +16,8 @@ namespace Lumetrack.Desktop;
 public sealed class MonoGameRenderer : IRenderBackend, IDisposable
 {
     private readonly GraphicsDevice _device;
+    private static readonly RasterizerState Scissored = new() { CullMode = CullMode.None, ScissorTestEnable = true };
+
     private readonly SpriteBatch _batch;
     private readonly Texture2D _pixel;
     private readonly StringBuilder _line = new(128);
@@ -72,14 +74,21 @@ public sealed class MonoGameRenderer : IRenderBackend, IDisposable
             LastWorldDrawCalls = _world.Draw(sorted, view, Textures);
             LastWorldAllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
         }
-        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp,
-            DepthStencilState.None, RasterizerState.CullNone);
+        DrawClip? clip = null;
+        BeginCanvasBatch(clip);
         var commands = frame.Commands;
         for (int i = 0; i < commands.Count; i++)
         {
             var c = commands[i];
             // The play field's 3D pass draws the world layer through its camera; the canvas pass skips it.
             if (c.Layer == DrawLayer.World) continue;
+            if (c.Clip != clip)
+            {
+                // A new clip (a scroll view's viewport) starts a new batch with its scissor rectangle.
+                _batch.End();
+                clip = c.Clip;
+                BeginCanvasBatch(clip);
+            }
             switch (c.Kind)
             {
                 case DrawKind.Rect:
@@ -98,6 +107,18 @@ public sealed class MonoGameRenderer : IRenderBackend, IDisposable
         _device.SetRenderTarget(null);
         LastFrameDrawCalls = (int)(_device.Metrics.DrawCount - callsBefore);
         FramesRendered++;
+    }
+
+    private void BeginCanvasBatch(DrawClip? clip)
+    {
+        if (clip is { } c)
+        {
+            int x = (int)MathF.Floor(c.X), y = (int)MathF.Floor(c.Y);
+            var rect = new Rectangle(x, y, (int)MathF.Ceiling(c.Right) - x, (int)MathF.Ceiling(c.Bottom) - y);
+            _device.ScissorRectangle = Rectangle.Intersect(rect, new Rectangle(0, 0, Canvas.Width, Canvas.Height));
+        }
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp,
+            DepthStencilState.None, clip is null ? RasterizerState.CullNone : Scissored);
     }
 
     public void Dispose()

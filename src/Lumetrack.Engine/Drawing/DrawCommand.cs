@@ -7,7 +7,8 @@ namespace Lumetrack.Engine;
 /// sprite is a flat quad on the play field (see <see cref="WorldDraw"/>) raised by
 /// <see cref="Elevation"/>, and a <see cref="DrawKind.Mesh"/> draws <see cref="Mesh"/> with
 /// <see cref="Material"/> at the world origin. A text draw is squeezed horizontally by
-/// <see cref="TextScaleX"/> (1 draws it at its natural width).
+/// <see cref="TextScaleX"/> (1 draws it at its natural width). A canvas or overlay draw with a
+/// <see cref="Clip"/> is cut off outside it.
 /// </summary>
 public readonly record struct DrawCommand(
     DrawKind Kind,
@@ -26,4 +27,5 @@ public readonly record struct DrawCommand(
     float Elevation = 0f,
     Mesh? Mesh = null,
     Material? Material = null,
-    float TextScaleX = 1f);
+    float TextScaleX = 1f,
+    DrawClip? Clip = null);

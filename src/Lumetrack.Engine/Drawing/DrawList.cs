@@ -12,9 +12,15 @@ public sealed class DrawList
 
     public int Count => _commands.Count;
 
+    /// <summary>
+    /// While set, every command added without a clip of its own gets this one (a scroll view's
+    /// contents set it around their draws).
+    /// </summary>
+    public DrawClip? Clip { get; set; }
+
     public void Add(in DrawCommand command)
     {
-        _commands.Add(command);
+        _commands.Add(Clip is { } clip && command.Clip is null ? command with { Clip = clip } : command);
         _sorted = false;
     }
 
@@ -52,6 +58,7 @@ public sealed class DrawList
     public void Clear()
     {
         _commands.Clear();
+        Clip = null;
         _sorted = true;
     }
 

@@ -139,7 +139,25 @@ public abstract class UIElement : Behaviour, IDrawSource
         if (!IsShown || IsClipped) return;
         float alpha = EffectiveAlpha;
         if (!(alpha > 0f)) return;
+        var outer = list.Clip;
+        var clip = ViewportClip();
+        if (clip is not null) list.Clip = outer is { } o ? o.Intersect(clip.Value) : clip;
         DrawElement(list, CanvasRect, alpha, Order, Layer);
+        list.Clip = outer;
+    }
+
+    /// <summary>The part of the canvas every ancestor scroll view shows, or null outside any scroll view.</summary>
+    public DrawClip? ViewportClip()
+    {
+        DrawClip? clip = null;
+        for (var p = ParentElement; p is not null; p = p.ParentElement)
+        {
+            if (p is not UIScrollView) continue;
+            var r = p.CanvasRect;
+            var viewport = new DrawClip(r.X, r.Y, r.Width, r.Height);
+            clip = clip is { } c ? c.Intersect(viewport) : viewport;
+        }
+        return clip;
     }
 
     /// <summary>Draws the element into <paramref name="rect"/> (canvas units) at <paramref name="alpha"/>.</summary>

@@ -55,4 +55,30 @@ public sealed class DrawListTests
     [InlineData("#GGGGGG")]
     [InlineData("")]
     public void Bad_hex_colours_are_refused(string text) => Assert.False(Rgba.TryParseHex(text, out _));
+
+    [Fact]
+    public void A_clip_set_on_the_list_marks_the_draws_added_under_it_until_cleared()
+    {
+        var list = new DrawList();
+        var own = new DrawClip(0, 0, 5, 5);
+        list.Rect(DrawLayer.Canvas, 0, 0, 0, 1, 1, Rgba.White);
+        list.Clip = new DrawClip(10, 20, 30, 40);
+        list.Rect(DrawLayer.Canvas, 0, 0, 0, 2, 2, Rgba.White);
+        list.Add(new DrawCommand(DrawKind.Rect, DrawLayer.Canvas, 0, 0, 0, 3, 3, Rgba.White, Clip: own));
+        list.Clip = null;
+        list.Rect(DrawLayer.Canvas, 0, 0, 0, 4, 4, Rgba.White);
+        Assert.Equal(new DrawClip?[] { null, new DrawClip(10, 20, 30, 40), own, null }, list.Commands.Select(c => c.Clip));
+
+        list.Clip = own;
+        list.Clear();
+        list.Rect(DrawLayer.Canvas, 0, 0, 0, 1, 1, Rgba.White);
+        Assert.Null(list.Commands[0].Clip);
+    }
+
+    [Theory]
+    [InlineData(0, 0, 10, 10, 5, 5, 10, 10, 5, 5, 5, 5)]
+    [InlineData(0, 0, 10, 10, 20, 20, 5, 5, 20, 20, 0, 0)]
+    public void Clips_intersect(float ax, float ay, float aw, float ah, float bx, float by, float bw, float bh,
+        float x, float y, float w, float h) =>
+        Assert.Equal(new DrawClip(x, y, w, h), new DrawClip(ax, ay, aw, ah).Intersect(new DrawClip(bx, by, bw, bh)));
 }

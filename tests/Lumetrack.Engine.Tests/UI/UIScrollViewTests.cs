@@ -37,6 +37,28 @@ public sealed class UIScrollViewTests
         Assert.False(rows[1].IsClipped);
     }
 
+    [Fact]
+    public void Rows_draw_cut_to_the_viewport_and_nested_views_cut_to_both()
+    {
+        var (host, view, rows, _) = Make();
+        view.ScrollTo(150);
+        var inner = UIFactory.ScrollView(host.Runtime, rows[2].GameObject, "inner", 200, 0, 400, 100, 100);
+        inner.ShowScrollbar = false;
+        var cell = UIFactory.Panel(host.Runtime, inner.GameObject, "cell", 0, 0, 400, 100, Rgba.Black);
+        var outside = UIFactory.Panel(host.Runtime, null, "outside", 0, 0, 50, 50, Rgba.Black);
+        host.RunFrames(2);
+
+        var viewport = new DrawClip(100, 100, 400, 300);
+        var draws = host.Renderer.LastFrame;
+        Assert.All(draws.Where(c => c.Width == 400 && c.Height == 100 && c.Color == Rgba.White), c => Assert.Equal(viewport, c.Clip));
+        // Row 2 sits at y 150..250; its inner view starts 200 to the right, so only 100..200 of the x span stays.
+        var cellDraw = Assert.Single(draws, c => c.Color == Rgba.Black && c.Width == 400);
+        Assert.Equal(new DrawClip(300, 150, 200, 100), cellDraw.Clip);
+        Assert.Null(Assert.Single(draws, c => c.Width == 50).Clip);
+        Assert.Equal(cellDraw.Clip, cell.ViewportClip());
+        Assert.Null(outside.ViewportClip());
+    }
+
     [Theory]
     [InlineData(-1f, 120f)]
     [InlineData(-2f, 240f)]
