@@ -1,3 +1,4 @@
+using Lumetrack.TestSupport;
 using System.Globalization;
 
 namespace Lumetrack.Desktop.Tests.Audio;

@@ -1,3 +1,4 @@
+using Lumetrack.TestSupport;
 namespace Lumetrack.Desktop.Tests.Audio;
 
 public class SpectrumTests

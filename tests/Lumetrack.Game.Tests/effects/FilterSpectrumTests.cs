@@ -1,3 +1,4 @@
+using Lumetrack.TestSupport;
 using Lumetrack.Engine;
 
 namespace Lumetrack.Game.Tests.Effects;

@@ -1,12 +1,34 @@
-namespace Lumetrack.Desktop.Tests.Audio;
+namespace Lumetrack.TestSupport;
 
-/// <summary>Band energies of a stretch of samples: Hann-windowed radix-2 FFTs, averaged over the stretch.</summary>
+/// <summary>
+/// Band energies of recorded or mixed sound, for the filter and capture measurements: Hann-windowed
+/// radix-2 FFTs. Linked into the test projects that measure sound.
+/// </summary>
 internal static class Spectrum
 {
     public const int Size = 4096;
 
+    /// <summary>The share of the signal's energy in bins from <paramref name="fromHz"/> up to <paramref name="toHz"/> (one FFT over the whole signal; its length a power of two).</summary>
+    public static double BandShare(double[] signal, int rate, double fromHz, double toHz)
+    {
+        int n = signal.Length;
+        var re = new double[n];
+        var im = new double[n];
+        for (int i = 0; i < n; i++) re[i] = signal[i] * Hann(i, n);
+        Transform(re, im);
+        double band = 0, total = 0;
+        for (int k = 1; k < n / 2; k++)
+        {
+            double e = re[k] * re[k] + im[k] * im[k];
+            double hz = (double)k * rate / n;
+            total += e;
+            if (hz >= fromHz && hz < toHz) band += e;
+        }
+        return total > 0 ? band / total : 0;
+    }
+
     /// <summary>
-    /// Mean energy per FFT block (one block every half block) of the frequencies
+    /// Mean energy per FFT block of <see cref="Size"/> (one block every half block) of the frequencies
     /// <paramref name="lowHz"/> ≤ f &lt; <paramref name="highHz"/> in x[from .. to).
     /// </summary>
     public static double BandEnergy(float[] x, int from, int to, double lowHz, double highHz, int rate)
@@ -21,7 +43,7 @@ internal static class Spectrum
         {
             for (int i = 0; i < Size; i++)
             {
-                re[i] = x[start + i] * (0.5 - 0.5 * Math.Cos(2 * Math.PI * i / (Size - 1)));
+                re[i] = x[start + i] * Hann(i, Size);
                 im[i] = 0;
             }
             Transform(re, im);
@@ -68,4 +90,6 @@ internal static class Spectrum
             }
         }
     }
+
+    private static double Hann(int i, int n) => 0.5 - 0.5 * Math.Cos(2 * Math.PI * i / (n - 1));
 }
