@@ -1,146 +1,19 @@
-using System.Net;
-using System.Net.Sockets;
 using System.Text;
+using Lumetrack.TestSupport;
 
 namespace Lumetrack.Engine.Tests;
 
-/// <summary>
-/// A minimal HTTP/1.1 server on 127.0.0.1 for request tests. Each connection is read as one
-/// request and answered by the handler (or, with <see cref="Silent"/>, held open unanswered). It
-/// stops on dispose and, at the latest, after <see cref="Lifetime"/>.
-/// </summary>
-internal sealed class TinyHttpServer : IDisposable
+/// <summary>The loopback server for the engine's request tests: text answers with their reason phrase, 20 s at most.</summary>
+internal sealed class TinyHttpServer : LoopbackHttpServer
 {
     public static readonly TimeSpan Lifetime = TimeSpan.FromSeconds(20);
 
-    private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
-    private readonly CancellationTokenSource _stop = new(Lifetime);
-    private readonly Func<Request, (int Status, string Reason, string Body)> _handler;
-    private readonly List<Request> _received = new();
-
     public TinyHttpServer(Func<Request, (int Status, string Reason, string Body)> handler, bool silent = false)
-    {
-        _handler = handler;
-        Silent = silent;
-        _listener.Start();
-        Port = ((IPEndPoint)_listener.LocalEndpoint).Port;
-        _ = Task.Run(AcceptLoop);
-    }
-
-    public int Port { get; }
-    public bool Silent { get; }
-    public Uri BaseAddress => new("http://127.0.0.1:" + Port.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/");
-
-    public IReadOnlyList<Request> Received
-    {
-        get
+        : base(request =>
         {
-            lock (_received) return _received.ToArray();
-        }
-    }
-
-    /// <summary>A free port nobody listens on (taken and given back at once).</summary>
-    public static int UnusedPort()
+            var (status, reason, body) = handler(request);
+            return (status, reason, Encoding.UTF8.GetBytes(body));
+        }, Lifetime, silent)
     {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        int port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        return port;
     }
-
-    public void Dispose()
-    {
-        _stop.Cancel();
-        _listener.Stop();
-    }
-
-    private async Task AcceptLoop()
-    {
-        try
-        {
-            while (!_stop.IsCancellationRequested)
-            {
-                var client = await _listener.AcceptTcpClientAsync(_stop.Token).ConfigureAwait(false);
-                _ = Task.Run(() => Serve(client));
-            }
-        }
-        catch (Exception e) when (e is OperationCanceledException or SocketException or ObjectDisposedException)
-        {
-        }
-    }
-
-    private async Task Serve(TcpClient client)
-    {
-        using (client)
-        {
-            try
-            {
-                var stream = client.GetStream();
-                var request = await ReadRequest(stream).ConfigureAwait(false);
-                lock (_received) _received.Add(request);
-                if (Silent)
-                {
-                    await Task.Delay(Timeout.Infinite, _stop.Token).ConfigureAwait(false);
-                    return;
-                }
-                var (status, reason, body) = _handler(request);
-                var bodyBytes = Encoding.UTF8.GetBytes(body);
-                var head = "HTTP/1.1 " + status.ToString(System.Globalization.CultureInfo.InvariantCulture) + " " + reason + "\r\n" +
-                           "Content-Type: text/plain; charset=utf-8\r\nConnection: close\r\nContent-Length: " +
-                           bodyBytes.Length.ToString(System.Globalization.CultureInfo.InvariantCulture) + "\r\n\r\n";
-                await stream.WriteAsync(Encoding.ASCII.GetBytes(head), _stop.Token).ConfigureAwait(false);
-                await stream.WriteAsync(bodyBytes, _stop.Token).ConfigureAwait(false);
-            }
-            catch (Exception e) when (e is OperationCanceledException or IOException or SocketException or ObjectDisposedException)
-            {
-            }
-        }
-    }
-
-    private async Task<Request> ReadRequest(NetworkStream stream)
-    {
-        var buffer = new List<byte>();
-        var chunk = new byte[4096];
-        int headerEnd = -1;
-        while (headerEnd < 0)
-        {
-            int n = await stream.ReadAsync(chunk, _stop.Token).ConfigureAwait(false);
-            if (n == 0) break;
-            buffer.AddRange(chunk.AsSpan(0, n).ToArray());
-            headerEnd = IndexOf(buffer, "\r\n\r\n"u8.ToArray());
-        }
-        if (headerEnd < 0) return new Request("", "", new Dictionary<string, string>(), "");
-        var head = Encoding.ASCII.GetString(buffer.GetRange(0, headerEnd).ToArray()).Split("\r\n");
-        var parts = head[0].Split(' ');
-        var headers = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
-        for (int i = 1; i < head.Length; i++)
-        {
-            int colon = head[i].IndexOf(':', StringComparison.Ordinal);
-            if (colon > 0) headers[head[i][..colon].Trim()] = head[i][(colon + 1)..].Trim();
-        }
-        int length = headers.TryGetValue("Content-Length", out var l) ? int.Parse(l, System.Globalization.CultureInfo.InvariantCulture) : 0;
-        int bodyStart = headerEnd + 4;
-        while (buffer.Count - bodyStart < length)
-        {
-            int n = await stream.ReadAsync(chunk, _stop.Token).ConfigureAwait(false);
-            if (n == 0) break;
-            buffer.AddRange(chunk.AsSpan(0, n).ToArray());
-        }
-        var body = Encoding.UTF8.GetString(buffer.GetRange(bodyStart, Math.Min(length, buffer.Count - bodyStart)).ToArray());
-        return new Request(parts[0], parts.Length > 1 ? parts[1] : "", headers, body);
-    }
-
-    private static int IndexOf(List<byte> data, byte[] pattern)
-    {
-        for (int i = 0; i + pattern.Length <= data.Count; i++)
-        {
-            bool match = true;
-            for (int j = 0; j < pattern.Length && match; j++) match = data[i + j] == pattern[j];
-            if (match) return i;
-        }
-        return -1;
-    }
-
-    public sealed record Request(string Method, string Target, IReadOnlyDictionary<string, string> Headers, string Body);
 }
