@@ -19,32 +19,5 @@ public sealed class EngineGameAudio : IGameAudio
     {
     }
 
-    public IMusicSource CreateSource() => new MusicSource(new AudioSource(_runtime.Mixer) { bus = AudioBus.Song });
-
-    private sealed class MusicSource(AudioSource source) : IMusicSource
-    {
-        public object? Clip
-        {
-            get => source.clip;
-            set => source.clip = value as AudioClip;
-        }
-
-        public double Time
-        {
-            get => source.TimeSeconds;
-            set => source.time = (float)value;
-        }
-
-        public bool Loop
-        {
-            get => source.loop;
-            set => source.loop = value;
-        }
-
-        public bool IsPlaying => source.isPlaying;
-
-        public void Play() => source.Play();
-
-        public void Stop() => source.Stop();
-    }
+    public IMusicSource CreateSource() => new AudioSourceMusic(new AudioSource(_runtime.Mixer) { bus = AudioBus.Song });
 }

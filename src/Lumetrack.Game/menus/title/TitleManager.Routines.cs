@@ -61,7 +61,7 @@ public sealed partial class TitleManager
     private void StartMusic()
     {
         var source = GameObject.AddComponent(new AudioSource { bus = AudioBus.Song });
-        asBGM = new TitleMusic(source) { Loop = true };
+        asBGM = new AudioSourceMusic(source) { Loop = true };
         asBGM.Clip = TitleMusic.LoadClip(Runtime, TitleMenuConfig.MusicPath);
         GameObject.AddComponent(new BGMLoop { isTitle = true, Source = asBGM });
         asBGM.Play();

@@ -43,7 +43,7 @@ public sealed partial class TitleManager : Behaviour
     public UIImage? imgTier, imgRank;
     public GameObject? objGold, objDiscord, objQQ;
     public UIText? textDiscord, textQQ;
-    public TitleMusic? asBGM;
+    public AudioSourceMusic? asBGM;
 
     /// <summary>The widgets, once the scene has started.</summary>
     public TitleMenuView? View { get; private set; }
