@@ -41,7 +41,10 @@ public sealed partial class SelectScreen
         MarkTier(data.SongHard);
     }
 
-    /// <summary>The "TextHiScore" labels of the shown tier buttons in rail or dance format.</summary>
+    /// <summary>
+    /// The "TextHiScore" labels of the shown tier buttons in rail or dance format: every tier up to
+    /// 25, so that after a mode switch no button keeps the other mode's score.
+    /// </summary>
     public void RefreshHiScores(SelectManager.SongData? entry, ThePlayerData data, bool isRail)
     {
         ArgumentNullException.ThrowIfNull(data);

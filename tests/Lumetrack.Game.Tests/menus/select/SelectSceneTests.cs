@@ -280,6 +280,25 @@ public class SelectSceneTests
     }
 
     [Fact]
+    public void TheModeSwitchRefreshesTheHighScoresOfTheTopTiersToo()
+    {
+        // Tiers 21 to 25 change their format with the mode like every other tier, so no button is
+        // left showing the other mode's score.
+        string root = Path.Combine(AppContext.BaseDirectory, "fixtures", "select-hidden");
+        var s = SelectHost.Start(12, d => { d.Filter = 3; d.SongKeyword = "nothing"; d.MurasakiTicket = 1; d.IsRail = true; },
+            danceScene: true, contentRoot: root);
+        s.Host.Preferences.SetFloat("hidden_21", 2_000_000f);
+        s.Host.Preferences.SetInt("hidden_21_d", 800_000);
+        s.Host.Preferences.SetInt("hidden_21_e", 12);
+        s.Screen.FindSongButton("SongButton_hidden_21")!.OnClick();
+        Assert.Equal(new[] { 3, 21 }, s.ShownTiers());
+        Assert.Equal("Hi:2,000,000", s.Screen.TierHiScores[21]!.Text);
+        s.Manager.GameStart(0);
+        Assert.False(s.Data.IsRail);
+        Assert.Equal("<color=#F96>Hi:800,000+12</color>", s.Screen.TierHiScores[21]!.Text);
+    }
+
+    [Fact]
     public void TheLoadoutWindowOpensOverTheScreenAndKeepsTheKeysToItself()
     {
         var s = SelectHost.Start(12, d => { d.Filter = 1; d.SongKeyword = "nothing"; });
