@@ -43,6 +43,43 @@ public class ResultRulesTests
         Assert.Equal(k, ResultReward.SupportFactorOf(supports));
 
     [Theory]
+    // Gold for no GOOD and for only PERFECT_J, orange for a full combo, green for a clear; a failed
+    // play is grey, or red when the HP ran out during it.
+    [InlineData(5, 0, 1.0f, 0.9f, 0.1f)]
+    [InlineData(4, 0, 1.0f, 0.9f, 0.1f)]
+    [InlineData(3, 1, 0.9f, 0.4f, 0.1f)]
+    [InlineData(2, 0, 0.1f, 0.8f, 0.1f)]
+    [InlineData(1, 0, 0.6f, 0.6f, 0.6f)]
+    [InlineData(0, 0, 0.6f, 0.6f, 0.6f)]
+    [InlineData(1, 1, 1.0f, 0.1f, 0.1f)]
+    [InlineData(0, 2, 1.0f, 0.1f, 0.1f)]
+    public void TheGradeStampTakesTheColourOfItsGrade(int grade, int gameDeath, float r, float g, float b) =>
+        Assert.Equal(new Rgba(r, g, b, 1f), ResultGradeColors.Of(grade, gameDeath));
+
+    [Theory]
+    [InlineData(0, "SKILL POINT UP !", "SKILL POINT is up to\n \nSKILL POINT 7.00", "NEW SONG UNLOCKED", "[Night Sky] have been unlocked.\nLet's play it now!")]
+    [InlineData(1, "スキルポイントアップ！", "スキルポイント上がりました！\n \nSKILL POINT 7.00", "新曲アンロック！", "新曲[Night Sky]が\nアンロックされました。\n早速やってみよう！")]
+    [InlineData(2, "技能點 UP！", "你的技能點上升了！\n \nSKILL POINT 7.00", "解鎖新曲！", "[Night Sky]解鎖了哦！\n趕快去試試看吧！")]
+    public void TheNoticesSpeakEachLanguage(int language, string pointTitle, string pointMessage, string unlockTitle, string unlockMessage)
+    {
+        Assert.Equal(pointTitle, ResultTexts.SkillPointTitle(language));
+        Assert.Equal(pointMessage, ResultTexts.SkillPointMessage(language, 7));
+        Assert.Equal(unlockTitle, ResultTexts.UnlockTitle(language));
+        Assert.Equal(unlockMessage, ResultTexts.UnlockMessage(language, "Night Sky"));
+    }
+
+    [Theory]
+    [InlineData(0, "How about this Song?", "How About this Chart?", "How about this Song? ●○○○○\nHow about this Chart? ○○○○○")]
+    [InlineData(1, "楽曲はどう？", "譜面はどう？", "楽曲はどう？●○○○○\n譜面はどう？○○○○○")]
+    [InlineData(2, "曲子感覺怎樣？", "譜面感覺怎樣？", "曲子感覺怎樣？●○○○○\n譜面感覺怎樣？○○○○○")]
+    public void TheRatingFormSpeaksEachLanguage(int language, string song, string chart, string summary)
+    {
+        Assert.Equal(song, ResultTexts.SongQuestion(language));
+        Assert.Equal(chart, ResultTexts.ChartQuestion(language));
+        Assert.Equal(summary, ResultTexts.VoteSummary(language, 1, 0));
+    }
+
+    [Theory]
     [InlineData(15, 0, RetryDecision.Now)]
     [InlineData(1, 0, RetryDecision.Now)]
     [InlineData(16, 0, RetryDecision.NoTicket)]

@@ -210,6 +210,27 @@ public class ResultScreenTests
         Assert.True(kit.Manager.ReviewAsked);
     }
 
+    [Theory]
+    // Grade 5 (only PERFECT_J) and grade 4 (no GOOD) both count as all perfect.
+    [InlineData(0)]
+    [InlineData(12)]
+    public void AFirstAllPerfectSetsItsOwnReviewFlagAndAsksAfterTwoSeconds(int perfect)
+    {
+        var kit = ResultSceneKit.Create().Show(ResultPlayKit.AllPerfectJ with { PF = perfect, PJ = 1000 - perfect });
+        Assert.True(kit.Data.reviewFlagAllPerfect);
+        Assert.False(kit.Data.reviewFlagFullCombo);
+        kit.Host.RunSeconds(2.1);
+        Assert.True(kit.Manager.ReviewAsked);
+    }
+
+    [Fact]
+    public void AFailedPlayThatSurvivedShowsItsGradeInGrey()
+    {
+        var kit = ResultSceneKit.Create().Show(ResultPlayKit.Failed, d => d.GameDeath = 0);
+        Assert.Equal("UI/grade/1", kit.View.imgGrade.Texture);
+        Assert.Equal(ResultGradeColors.MSColor, kit.View.imgGrade.Color);
+    }
+
     [Fact]
     public void TheBackgroundSwaysTwentyUnitsOverAHundredSeconds()
     {

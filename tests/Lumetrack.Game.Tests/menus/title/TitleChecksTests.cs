@@ -81,6 +81,22 @@ public class TitleChecksTests
         Assert.Contains("Ringing Glass", TitleTexts.Pick(TitleTexts.BirthdayMessage, language), StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData(0, "【Warning】", "It is very bad manners to intentionally disconnect the line during an online match. Penalty measures may be implemented if it is confirmed that actions that prevent normal battle progress are repeated.")]
+    [InlineData(1, "【警告】", "オンライン対戦中に回線を故意に切断することが非常にマナーの悪い行為です。今後正常なバトル進行を妨げるような行為が繰り返されていることを確認した場合、ペナルティ措置を実施する可能性があります。")]
+    [InlineData(2, "【警告】", "在線比賽期間故意斷開線路是性質非常惡劣的行為。 如果多次確認您有故意斷開線路的行為，則有可能對您實施懲罰措施。")]
+    public void TheUnfinishedBattleWarningSpeaksThePlayersLanguage(int language, string title, string message)
+    {
+        var (host, data) = TitleHost.Create();
+        data.isInMatch = true;
+        data.PlayerLanguage = language;
+        TitleHost.Enter(host, TitleManager.SceneName);
+        var box = GlobalObjects.FindMessageBox(host.Runtime)!;
+        Assert.True(host.RunUntil(() => box.dankai == DialogMessageBox.Dankai.Wait, 240));
+        Assert.Equal(title, box.Shown!.title);
+        Assert.Equal(message, box.Shown.message);
+    }
+
     [Fact]
     public void ABattleLeftUnfinishedBringsTheWarningAndCountsAgainstThePlayer()
     {

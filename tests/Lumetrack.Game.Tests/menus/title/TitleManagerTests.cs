@@ -54,6 +54,44 @@ public class TitleManagerTests
     }
 
     [Fact]
+    public void AFrameAnimationWaitsHiddenThenStepsThroughItsFramesAndStops()
+    {
+        var (host, _) = TitleHost.Create();
+        var image = UIFactory.Image(host.Runtime, null, "Emblem", 0, 0, 100, 100, null);
+        var animation = image.GameObject.AddComponent(new TitleAnimation
+        {
+            Target = image,
+            sprImage = new[] { "a", "b", "c" },
+            delayTime = 0.5f,
+            splittime = 0.1f,
+        });
+        host.RunFrames(1);
+        Assert.Equal(0f, image.Alpha);
+        Assert.Equal("a", image.Texture);
+
+        host.RunSeconds(0.3);
+        Assert.Equal(0f, image.Alpha);
+        host.RunSeconds(0.25);
+        Assert.Equal(1f, image.Alpha);
+        Assert.Equal("a", image.Texture);
+        host.RunSeconds(0.1);
+        Assert.Equal("b", image.Texture);
+        host.RunSeconds(1.0);
+        Assert.Equal("c", image.Texture);
+        Assert.True(animation.Finished);
+        Assert.Equal(0.02f, new TitleAnimation().splittime);
+    }
+
+    [Theory]
+    // x = start + sin(realtime / 100 × 2π) × 20: a hundred seconds for one sway.
+    [InlineData(0.0, 300f)]
+    [InlineData(25.0, 320f)]
+    [InlineData(50.0, 300f)]
+    [InlineData(75.0, 280f)]
+    public void TheBackgroundDriftsTwentyUnitsOverAHundredSeconds(double realtime, float x) =>
+        Assert.Equal(x, TitleManager.DriftX(300f, realtime), 3);
+
+    [Fact]
     public void ARegisteredSceneLeadsThereAndAnUnregisteredOneComesSoon()
     {
         var (host, _) = TitleHost.Create("select", "loadout");
