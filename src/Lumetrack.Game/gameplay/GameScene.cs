@@ -41,6 +41,7 @@ public static class GameScene
         var effects = runtime.CreateObject("PlayFieldEffects").AddComponent<PlayFieldEffects>();
         var background = runtime.CreateObject(PlayBackground.ObjectName).AddComponent<PlayBackground>();
         var songInfo = PlayHud.Create(runtime);
+        var boards = PlayStatusBoards.Create(runtime);
         var se = runtime.CreateObject("SEManager").AddComponent<AudioSource>();
 
         var manager = new TheGameManager
@@ -52,6 +53,7 @@ public static class GameScene
             playFieldEffects = effects,
             ImageBackground = background,
             songInfo = songInfo,
+            statusBoards = boards,
             TheCamera = camera,
             audioMixer = runtime.Mixer,
             upperHolder = upper.Transform,

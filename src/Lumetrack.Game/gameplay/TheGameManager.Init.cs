@@ -37,8 +37,9 @@ public partial class TheGameManager
             Array.Clear(g.SupportSkill);
         }
 
-        // 3. Windows.
+        // 3. Windows, and the board of the loadout the play runs with.
         SetJudgeWindows();
+        statusBoards?.ShowLoadout(g);
 
         // 4. The tutorial plays its own chart at rail speed 3, partly by itself.
         if (g.isTutorial)
@@ -51,6 +52,8 @@ public partial class TheGameManager
             TutorialSpeed = g.NoteSpeed;
             g.NoteSpeed = 3;
         }
+        // Its instructions show in the tutorial and are removed otherwise.
+        statusBoards?.ShowTutorial(g.isTutorial, g.PlayerLanguage);
 
         // 6. HP gauge and counters.
         hpManager?.Init(g.HP, g.HPMAX);

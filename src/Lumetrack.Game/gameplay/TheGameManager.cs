@@ -20,6 +20,9 @@ public partial class TheGameManager : Behaviour
     /// <summary>The song of the play.</summary>
     public IPlayableSong? BGMManager;
 
+    /// <summary>The loadout board, the tutorial's instructions and the scroll-speed indicator of the play screen.</summary>
+    public PlayStatusBoards? statusBoards;
+
     /// <summary>The end of the chart has been reached.</summary>
     public bool endFlag;
 
@@ -63,7 +66,7 @@ public partial class TheGameManager : Behaviour
         {
             AdvanceClock(Runtime.Time.DeltaTime, song);
             RunPlayFieldEffects(Runtime.Time.DeltaTime, song);
-            AnnounceScrollSpeed();
+            if (AnnounceScrollSpeed()) statusBoards?.AnnounceSpeed(CurrentSC);
             UpdateSongProgress(song);
         }
         // The hold effects read what the notes fed, then the lists start empty for the next frame.
