@@ -54,6 +54,7 @@ public sealed partial class DialogMessageBox : Behaviour, IDrawSource
     private float _animTime;
     private Action? _okAction;
     private Action? _cancelAction;
+    private Func<bool>? _blocker;
 
     public readonly List<Dialog> DialogList = new();
     public Dankai dankai = Dankai.Stanby;
@@ -73,7 +74,19 @@ public sealed partial class DialogMessageBox : Behaviour, IDrawSource
     {
         Runtime.DontDestroyOnLoad(GameObject);
         CreateTexts();
+        // Every widget behind the box waits while a dialog is up or queued; the box lives through
+        // scene changes, so this one hook serves every screen.
+        _blocker = () => IsUp;
+        Runtime.UI.InputBlocked ??= _blocker;
     }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(Runtime.UI.InputBlocked, _blocker)) Runtime.UI.InputBlocked = null;
+    }
+
+    /// <summary>True while a dialog is on screen or waiting for its turn.</summary>
+    public bool IsUp => Shown is not null || DialogList.Count > 0;
 
     /// <summary>Queues a dialog with an OK button only.</summary>
     public void SetMessage(string t, string m, string? s) => Enqueue(t, m, s, null, null, false);

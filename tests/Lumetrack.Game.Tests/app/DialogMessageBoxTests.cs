@@ -182,6 +182,28 @@ public class DialogMessageBoxTests
     }
 
     [Fact]
+    public void WidgetsWaitFromTheMomentADialogIsQueuedUntilTheLastOneHasGone()
+    {
+        var (host, box, data) = Create();
+        var ui = host.Runtime.UI;
+        Assert.False(ui.IsInputBlocked);
+        data.ShowMessage("One", "first", null);
+        data.ShowMessage("Two", "second", null);
+        Assert.True(ui.IsInputBlocked);
+        for (int n = 0; n < 2; n++)
+        {
+            UntilShown(host, box);
+            Assert.True(ui.IsInputBlocked);
+            host.Input.Press(KeyCodes.Return);
+            host.RunFrames(1);
+            host.Input.Release(KeyCodes.Return);
+            Assert.True(host.RunUntil(() => box.dankai == DialogMessageBox.Dankai.Stanby, 60));
+        }
+        host.RunFrames(2);
+        Assert.False(ui.IsInputBlocked);
+    }
+
+    [Fact]
     public void AQueuedDialogLivesThroughASceneChange()
     {
         var (host, box, data) = Create();

@@ -48,9 +48,6 @@ public sealed class PauseMenuView : Behaviour
     {
         var m = manager;
         if (m is null) return;
-        // The dialogs draw their own buttons; every widget behind them waits while one is up.
-        var rt = Runtime;
-        rt.UI.InputBlocked ??= () => GlobalObjects.FindMessageBox(rt)?.Shown is not null;
         Build(m);
     }
 

@@ -29,8 +29,6 @@ public static class ResultScene
     public static ResultManager Build(GameRuntime runtime, GameServerClient? server = null)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        // Buttons under a dialog do not answer while the dialog is up.
-        runtime.UI.InputBlocked ??= () => GlobalObjects.FindMessageBox(runtime)?.Shown is not null;
         if (GlobalObjects.FindMessageBox(runtime) is null)
             runtime.CreateObject(DialogMessageBox.ObjectName).AddComponent<DialogMessageBox>();
         var manager = runtime.CreateObject(ResultManager.ObjectName).AddComponent(new ResultManager { Server = server });

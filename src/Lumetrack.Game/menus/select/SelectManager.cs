@@ -78,11 +78,7 @@ public partial class SelectManager : Behaviour
         _startTime = Runtime.Time.RealtimeSinceStartup;
         (_canvasX, _canvasY, _canvasZ) = SelectMotion.CanvasTarget(dankai);
 
-        // Widgets take no input while a dialog is on screen (the box lives through scene changes,
-        // so the check stays right for every screen after this one).
         _messageBox = GlobalObjects.FindMessageBox(Runtime);
-        if (Runtime.UI.InputBlocked is null && _messageBox is { } box)
-            Runtime.UI.InputBlocked = () => box.Shown is not null;
 
         _screen = SelectScreen.Build(this);
         SonglistReadin();
@@ -160,7 +156,7 @@ public partial class SelectManager : Behaviour
         data.GameAuto = 0;
     }
 
-    private bool IsDialogShown() => _messageBox is { } box && (box.Shown is not null || box.DialogList.Count > 0);
+    private bool IsDialogShown() => _messageBox is { IsUp: true };
 
     private bool IsFading() => _fade is not null && _fade.isFading();
 }

@@ -77,8 +77,6 @@ public sealed partial class TitleManager : Behaviour
     {
         var data = _data = GlobalObjects.FindOrCreatePlayerData(Runtime);
         _fade = GlobalObjects.FindOrCreateFadeManager(Runtime);
-        var rt = Runtime;
-        Runtime.UI.InputBlocked ??= () => IsDialogUp(rt);
         BuildScene();
         _backgroundX = View!.Background.X;
         data.isTutorial = false;
@@ -160,8 +158,7 @@ public sealed partial class TitleManager : Behaviour
     private float _silentVolume = 1f;
     private bool _turning;
 
-    private static bool IsDialogUp(GameRuntime runtime) =>
-        GlobalObjects.FindMessageBox(runtime) is { } box && (box.Shown is not null || box.DialogList.Count > 0);
+    private static bool IsDialogUp(GameRuntime runtime) => GlobalObjects.FindMessageBox(runtime) is { IsUp: true };
 
     private void BuildScene()
     {
