@@ -1,3 +1,4 @@
+using System.Globalization;
 using Lumetrack.Engine;
 
 namespace Lumetrack.Game;
@@ -51,16 +52,15 @@ public sealed class ImgSkillManager : Behaviour
         for (int i = 0; i < ThePlayerData.SKILLMAX; i++)
         {
             float sx = SlotGap + i * (SlotWidth + SlotGap);
-            var slot = UIFactory.Panel(runtime, root, "Slot" + Digit(i), sx, SlotGap, SlotWidth, SlotHeight, LoadoutStyle.SlotColor);
-            panel.imgSkill[i] = UIFactory.Panel(runtime, slot.GameObject, "imgSkill" + Digit(i), 6, 6, SlotWidth - 12, SlotHeight - 12, LoadoutStyle.BlankIcon);
+            var slot = UIFactory.Panel(runtime, root, "Slot" + i.ToString(CultureInfo.InvariantCulture), sx, SlotGap, SlotWidth, SlotHeight, LoadoutStyle.SlotColor);
+            panel.imgSkill[i] = UIFactory.Panel(runtime, slot.GameObject, "imgSkill" + i.ToString(CultureInfo.InvariantCulture), 6, 6, SlotWidth - 12, SlotHeight - 12, LoadoutStyle.BlankIcon);
             var icon = panel.imgSkill[i]!.GameObject;
             panel.textCaption[i] = UIFactory.Text(runtime, icon, "Caption", 0, 4, SlotWidth - 12, 34, "", 22, Rgba.White, TextAlign.Center, TextScript.Latin);
             panel.textCaption[i]!.FitWidth = SlotWidth - 16;
-            panel.textSkill[i] = UIFactory.Text(runtime, icon, "textSkill" + Digit(i), 0, 40, SlotWidth - 12, 48, "", 30, Rgba.White, TextAlign.Center, TextScript.Latin);
+            panel.textSkill[i] = UIFactory.Text(runtime, icon, "textSkill" + i.ToString(CultureInfo.InvariantCulture), 0, 40, SlotWidth - 12, 48, "", 30, Rgba.White, TextAlign.Center, TextScript.Latin);
             panel.textSkill[i]!.FitWidth = SlotWidth - 16;
         }
         return panel;
     }
 
-    private static string Digit(int i) => ((char)('0' + i)).ToString();
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Lumetrack.Engine;
 
 namespace Lumetrack.Game;
@@ -45,15 +46,14 @@ public sealed class ImgSupportManager : Behaviour
         for (int i = 0; i < ThePlayerData.SUPPORTMAX; i++)
         {
             float sx = SlotGap + i * (SlotWidth + SlotGap);
-            var slot = UIFactory.Panel(runtime, root, "Slot" + Digit(i), sx, SlotGap, SlotWidth, SlotHeight, LoadoutStyle.SlotColor);
+            var slot = UIFactory.Panel(runtime, root, "Slot" + i.ToString(CultureInfo.InvariantCulture), sx, SlotGap, SlotWidth, SlotHeight, LoadoutStyle.SlotColor);
             UIFactory.Text(runtime, slot.GameObject, "Name", 0, 0, SlotWidth, 28, SkillTexts.GetSupportText(i, false, 0), 18, LoadoutStyle.InfoColor, TextAlign.Center, TextScript.Latin)
                 .FitWidth = SlotWidth - 8;
-            panel.imgSupport[i] = UIFactory.Panel(runtime, slot.GameObject, "imgSupport" + Digit(i), 12, 30, SlotWidth - 24, 36, LoadoutStyle.SupportLevel(0));
+            panel.imgSupport[i] = UIFactory.Panel(runtime, slot.GameObject, "imgSupport" + i.ToString(CultureInfo.InvariantCulture), 12, 30, SlotWidth - 24, 36, LoadoutStyle.SupportLevel(0));
             panel.textLevel[i] = UIFactory.Text(runtime, panel.imgSupport[i]!.GameObject, "Level", 0, 0, SlotWidth - 24, 36, "-", 22, Rgba.White, TextAlign.Center, TextScript.Latin);
-            panel.textSupport[i] = UIFactory.Text(runtime, slot.GameObject, "textSupport" + Digit(i), 0, 70, SlotWidth, 32, "OFF", 20, Rgba.White, TextAlign.Center, TextScript.Latin);
+            panel.textSupport[i] = UIFactory.Text(runtime, slot.GameObject, "textSupport" + i.ToString(CultureInfo.InvariantCulture), 0, 70, SlotWidth, 32, "OFF", 20, Rgba.White, TextAlign.Center, TextScript.Latin);
         }
         return panel;
     }
 
-    private static string Digit(int i) => ((char)('0' + i)).ToString();
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Lumetrack.Engine;
 
 namespace Lumetrack.Game;
@@ -21,7 +22,7 @@ public sealed partial class SkillEditManager
         board.textHeader = UIFactory.Text(runtime, root, "Header", 16, 2, 600, 52, "SKILL", 34, LoadoutStyle.HeaderColor, TextAlign.Left, TextScript.Latin);
         for (int row = 0; row < ThePlayerData.SKILLMAX; row++)
         {
-            var rowPanel = UIFactory.Panel(runtime, root, "Row" + Digit(row), 10, RowTop + row * RowStep, BoardWidth - 20, RowHeight, LoadoutStyle.RowColor);
+            var rowPanel = UIFactory.Panel(runtime, root, "Row" + row.ToString(CultureInfo.InvariantCulture), 10, RowTop + row * RowStep, BoardWidth - 20, RowHeight, LoadoutStyle.RowColor);
             board.objRow[row] = rowPanel.GameObject;
             var title = UIFactory.Text(runtime, rowPanel.GameObject, "Title", 12, 0, TitleWidth, RowHeight,
                 LoadoutRules.Title(row, 0) ?? "", 28, Rgba.White, TextAlign.Center, TextScript.Latin);
@@ -33,7 +34,7 @@ public sealed partial class SkillEditManager
             for (int level = 0; level < buttons.Length; level++)
             {
                 var action = RowHandler(board, row, level);
-                var button = UIFactory.Button(runtime, rowPanel.GameObject, "Lv" + Digit(level),
+                var button = UIFactory.Button(runtime, rowPanel.GameObject, "Lv" + level.ToString(CultureInfo.InvariantCulture),
                     ButtonLeft + level * (ButtonWidth + ButtonGap), 6, ButtonWidth, RowHeight - 12,
                     level < labels.Count ? labels[level] : "", LoadoutStyle.ButtonFill(Rgba.White), action);
                 if (button.Label is { } label)
@@ -58,5 +59,4 @@ public sealed partial class SkillEditManager
         _ => () => board.SetSkill05(level),
     };
 
-    private static string Digit(int i) => ((char)('0' + i)).ToString();
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Lumetrack.Engine;
 
 namespace Lumetrack.Game;
@@ -24,7 +25,7 @@ public sealed partial class SupportEditManager
             int support = i;
             float cx = CellGap + (i % 3) * (CellWidth + CellGap);
             float cy = CellTop + (i / 3) * (CellHeight + CellGap);
-            var button = UIFactory.Button(runtime, root, "Support" + Digit(i), cx, cy, CellWidth, CellHeight, "",
+            var button = UIFactory.Button(runtime, root, "Support" + i.ToString(CultureInfo.InvariantCulture), cx, cy, CellWidth, CellHeight, "",
                 LoadoutStyle.RowColor, () => board.SetSupport(support));
             var cell = button.GameObject;
             UIFactory.Text(runtime, cell, "Name", 0, 4, CellWidth, 40, SkillTexts.GetSupportText(i, false, 0), 26, Rgba.White, TextAlign.Center, TextScript.Latin)
@@ -43,5 +44,4 @@ public sealed partial class SupportEditManager
         return board;
     }
 
-    private static string Digit(int i) => ((char)('0' + i)).ToString();
 }
