@@ -62,5 +62,4 @@ public sealed class ImgSkillManager : Behaviour
         }
         return panel;
     }
-
 }

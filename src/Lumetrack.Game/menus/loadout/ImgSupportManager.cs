@@ -55,5 +55,4 @@ public sealed class ImgSupportManager : Behaviour
         }
         return panel;
     }
-
 }

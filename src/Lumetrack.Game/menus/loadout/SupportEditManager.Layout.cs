@@ -43,5 +43,4 @@ public sealed partial class SupportEditManager
         board.textInfo.FitWidth = BoardWidth - 32;
         return board;
     }
-
 }
