@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text.RegularExpressions;
 using Lumetrack.Engine;
 
 namespace Lumetrack.Game;
@@ -35,8 +34,6 @@ public sealed partial class DialogMessageBox
     private static readonly string[] OkLabels = { "OK", "OK", "確定" };
     private static readonly string[] CancelLabels = { "Cancel", "キャンセル", "取消" };
 
-    private static readonly Regex Markup = new("</?[A-Za-z][^<>]*>", RegexOptions.CultureInvariant);
-
     private string _ok = "OK", _cancel = "Cancel";
     private TextScript _script;
 
@@ -66,9 +63,6 @@ public sealed partial class DialogMessageBox
         Dankai.AnimOut => 1f - Math.Clamp(_animTime / AnimSeconds, 0f, 1f),
         _ => 0f,
     };
-
-    /// <summary>A text without its rich-text tags (the canvas draws plain lines).</summary>
-    public static string PlainText(string text) => Markup.Replace(text.Replace("\r\n", "\n", StringComparison.Ordinal), "");
 
     private void PrepareTexts(Dialog dialog)
     {

@@ -178,7 +178,7 @@ public class DialogMessageBoxTests
         Assert.Equal(TextScript.Japanese, second.Script);
         Assert.Empty(host.Renderer.Where(c => c.Kind == DrawKind.Text && c.Text!.Contains('<')));
         Assert.True(host.Renderer.HasText("キャンセル"));
-        Assert.Equal("a < b", DialogMessageBox.PlainText("a < b"));
+        Assert.Equal("a < b", RichTextParser.Strip("a < b"));
     }
 
     [Fact]
