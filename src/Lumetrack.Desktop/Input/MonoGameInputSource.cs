@@ -128,11 +128,12 @@ public sealed class MonoGameInputSource : IInputSource, IDisposable
         int presses = Events.TakeMousePresses();
         if (!WindowActive && !_mouseHeld) presses = 0; // the click that gives the window its focus is not a tap
         bool pressed = mouse.LeftButton == ButtonState.Pressed && (WindowActive || _mouseHeld);
-        if (_mouse.Next(pressed, View.WindowToTouch(mouse.X, mouse.Y), out var touch, presses)) state.AddTouch(touch);
+        var position = View.WindowToTouch(mouse.X, mouse.Y);
+        if (_mouse.Next(pressed, position, out var touch, presses)) state.AddTouch(touch);
         _mouseHeld = pressed;
         // The pointer's place (for hovering and the wheel) while it is over the window.
         bool over = mouse.X >= 0 && mouse.Y >= 0 && mouse.X < WindowSize.Width && mouse.Y < WindowSize.Height;
-        state.MousePosition = over ? View.WindowToTouch(mouse.X, mouse.Y) : null;
+        state.MousePosition = over ? position : null;
         if (_lastWheel is { } last && mouse.ScrollWheelValue != last)
             state.ScrollWheel += (mouse.ScrollWheelValue - last) / WheelUnitsPerNotch;
         _lastWheel = mouse.ScrollWheelValue;

@@ -91,16 +91,11 @@ public abstract class UIElement : Behaviour, IDrawSource
     }
 
     /// <summary>True when the element lies wholly outside an ancestor scroll view's viewport.</summary>
-    public bool IsClipped
-    {
-        get
-        {
-            UIRect rect = CanvasRect;
-            for (var p = ParentElement; p is not null; p = p.ParentElement)
-                if (p is UIScrollView && !p.CanvasRect.Overlaps(rect)) return true;
-            return false;
-        }
-    }
+    public bool IsClipped => IsOutside(ViewportClip(), CanvasRect);
+
+    /// <summary>True when <paramref name="rect"/> shares no area with <paramref name="clip"/> (never outside no clip).</summary>
+    private static bool IsOutside(DrawClip? clip, UIRect rect) =>
+        clip is { } c && !(rect.X < c.Right && rect.Right > c.X && rect.Y < c.Bottom && rect.Bottom > c.Y);
 
     /// <summary>True when <paramref name="p"/> (canvas units) is on the element and inside every ancestor scroll view.</summary>
     public bool ContainsCanvasPoint(Vector2 p)
@@ -136,13 +131,16 @@ public abstract class UIElement : Behaviour, IDrawSource
 
     public void CollectDraws(DrawList list)
     {
-        if (!IsShown || IsClipped) return;
+        if (!IsShown) return;
+        // The rect and the scroll views' viewport are worked out once for the cull and the draw.
+        var rect = CanvasRect;
+        var clip = ViewportClip();
+        if (IsOutside(clip, rect)) return;
         float alpha = EffectiveAlpha;
         if (!(alpha > 0f)) return;
         var outer = list.Clip;
-        var clip = ViewportClip();
         if (clip is not null) list.Clip = outer is { } o ? o.Intersect(clip.Value) : clip;
-        DrawElement(list, CanvasRect, alpha, Order, Layer);
+        DrawElement(list, rect, alpha, Order, Layer);
         list.Clip = outer;
     }
 

@@ -11,11 +11,13 @@ public static class UIPointer
     public const float CanvasWidth = 1920f;
     public const float CanvasHeight = 1080f;
 
+    /// <summary>A screen point in canvas units; a screen of no size counts as the canvas itself.</summary>
     public static Vector2 ToCanvas(InputState input, Vector2 screenPos)
     {
         ArgumentNullException.ThrowIfNull(input);
-        return new Vector2(screenPos.X * CanvasWidth / input.ScreenWidth,
-            CanvasHeight - screenPos.Y * CanvasHeight / input.ScreenHeight);
+        float sx = input.ScreenWidth > 0 ? CanvasWidth / input.ScreenWidth : 1f;
+        float sy = input.ScreenHeight > 0 ? CanvasHeight / input.ScreenHeight : 1f;
+        return new Vector2(screenPos.X * sx, CanvasHeight - screenPos.Y * sy);
     }
 
     public static Vector2 ToScreen(InputState input, Vector2 canvas)

@@ -198,7 +198,7 @@ public sealed partial class DialogMessageBox : Behaviour, IDrawSource
         {
             var touch = input.Touches[i];
             if (touch.Phase != TouchPhase.Began) continue;
-            var p = ToCanvas(touch.Position, input);
+            var p = UIPointer.ToCanvas(input, touch.Position);
             if (OkButton.Contains(p))
             {
                 PressOk();
@@ -210,13 +210,5 @@ public sealed partial class DialogMessageBox : Behaviour, IDrawSource
                 return;
             }
         }
-    }
-
-    /// <summary>A touch position (screen pixels, origin bottom left) in canvas units (origin top left).</summary>
-    private static Vector2 ToCanvas(Vector2 position, InputState input)
-    {
-        float sx = input.ScreenWidth > 0 ? CanvasWidth / input.ScreenWidth : 1f;
-        float sy = input.ScreenHeight > 0 ? CanvasHeight / input.ScreenHeight : 1f;
-        return new Vector2(position.X * sx, CanvasHeight - position.Y * sy);
     }
 }

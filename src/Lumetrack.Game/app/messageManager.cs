@@ -17,9 +17,7 @@ public sealed class messageManager : Behaviour
         {
             var touch = input.Touches[i];
             if (touch.Phase != TouchPhase.Began) continue;
-            float sx = input.ScreenWidth > 0 ? CanvasWidth / input.ScreenWidth : 1f;
-            float sy = input.ScreenHeight > 0 ? CanvasHeight / input.ScreenHeight : 1f;
-            var p = new System.Numerics.Vector2(touch.Position.X * sx, CanvasHeight - touch.Position.Y * sy);
+            var p = UIPointer.ToCanvas(input, touch.Position);
             if (Area.Contains(p))
             {
                 GameObject.Destroy();

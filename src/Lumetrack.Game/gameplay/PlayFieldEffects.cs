@@ -78,7 +78,7 @@ public sealed class PlayFieldEffects : Behaviour, IJudgementEffects, IDrawSource
         var input = runtime.Input;
         if (camera is null || input.ScreenWidth <= 0 || input.ScreenHeight <= 0) return new Vector2(CanvasWidth / 2, CanvasHeight / 2);
         var screen = camera.WorldToScreenPoint(world);
-        return new Vector2(screen.X * CanvasWidth / input.ScreenWidth, CanvasHeight - screen.Y * CanvasHeight / input.ScreenHeight);
+        return UIPointer.ToCanvas(input, new Vector2(screen.X, screen.Y));
     }
 
     public void ShowJudgement(Vector3 pos, int image, int mark, float ms) =>

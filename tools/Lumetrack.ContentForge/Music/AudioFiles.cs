@@ -9,28 +9,18 @@ internal static class AudioFiles
     /// <summary>oggenc quality: small files that still sound clean.</summary>
     public const int OggQuality = 3;
 
+    /// <summary>Writes a left and a right channel as a 16-bit stereo WAVE file.</summary>
     public static void WriteWav(string path, float[] left, float[] right, int rate = Synth.Rate)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        using var w = new BinaryWriter(File.Create(path));
-        int n = left.Length;
-        w.Write("RIFF"u8);
-        w.Write(36 + n * 4);
-        w.Write("WAVEfmt "u8);
-        w.Write(16);
-        w.Write((short)1);
-        w.Write((short)2);
-        w.Write(rate);
-        w.Write(rate * 4);
-        w.Write((short)4);
-        w.Write((short)16);
-        w.Write("data"u8);
-        w.Write(n * 4);
-        for (int i = 0; i < n; i++)
+        ArgumentNullException.ThrowIfNull(left);
+        ArgumentNullException.ThrowIfNull(right);
+        var interleaved = new float[left.Length * 2];
+        for (int i = 0; i < left.Length; i++)
         {
-            w.Write(ToPcm(left[i]));
-            w.Write(ToPcm(right[i]));
+            interleaved[2 * i] = left[i];
+            interleaved[2 * i + 1] = right[i];
         }
+        WriteWav(path, interleaved, 2, rate);
     }
 
     /// <summary>Writes interleaved samples of any channel count as a 16-bit WAVE file.</summary>

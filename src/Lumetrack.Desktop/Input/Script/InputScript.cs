@@ -44,9 +44,8 @@ public sealed class InputScript
         var events = new List<InputScriptEvent>();
         string[] lines = text.Split('\n');
         for (int i = 0; i < lines.Length; i++) ReadLine(lines[i].TrimEnd('\r'), i + 1, events);
-        // A stable sort: same-frame events stay in the order they were written.
-        var ordered = events.Select((e, index) => (e, index)).OrderBy(p => p.e.Frame).ThenBy(p => p.index).Select(p => p.e).ToArray();
-        return new InputScript(ordered);
+        // OrderBy is a stable sort: same-frame events stay in the order they were written.
+        return new InputScript(events.OrderBy(e => e.Frame).ToArray());
     }
 
     /// <summary>The key called <paramref name="name"/> in a script, if the game reads such a key.</summary>
