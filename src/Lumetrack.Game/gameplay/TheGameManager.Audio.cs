@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Globalization;
-using System.Runtime.CompilerServices;
 using Lumetrack.Engine;
 
 namespace Lumetrack.Game;
@@ -21,11 +20,6 @@ public partial class TheGameManager
 
     /// <summary>The names of the five sound effects ("SE/" + name).</summary>
     public const string SeHit = "hit", SeHitSe = "hitse", SeHitSe05 = "hitse0.5", SeFlick = "flick", SeGameOver = "gameover";
-
-    // Song clips whose samples already carry the hit sounds. The caches are emptied at every scene
-    // change, so a play normally gets a fresh clip; one that comes back from the cache all the same
-    // (a scene reloaded without the fade) is loaded afresh rather than mixed a second time.
-    private static readonly ConditionalWeakTable<AudioClip, object> MixedClips = new();
 
     /// <summary>One-shot sound effects of the scene (on the effects bus).</summary>
     public AudioSource? SEManager;
@@ -67,9 +61,6 @@ public partial class TheGameManager
         else
         {
             var resources = Resources();
-            if (resources.HasBGM(g.SongKeyword, g.SongHard) && resources.LoadBGM(g.SongKeyword, g.SongHard) is AudioClip held &&
-                MixedClips.TryGetValue(held, out _))
-                resources.UnloadBGM();
             if (resources.Audio is EngineGameAudio && !resources.HasBGM(g.SongKeyword, g.SongHard))
             {
                 // The packaged song decoded on a worker while the indicator runs, by the cache's own rule.
@@ -161,19 +152,19 @@ public partial class TheGameManager
 
     /// <summary>
     /// Step 13: the song's samples halved, the bit-crash holds gated, the hit and flick sounds mixed
-    /// in at the notes' times (see <see cref="SongMixdown"/>), and written back to the clip.
+    /// in at the notes' times (see <see cref="SongMixdown"/>). The play's clip is a new one made from
+    /// the mixed samples: the cached song stays as decoded, so a later play of it is never mixed twice.
     /// </summary>
-    public void PrepareSongAudio(AudioClip song, ThePlayerData g)
+    public AudioClip PrepareSongAudio(AudioClip song, ThePlayerData g)
     {
         ArgumentNullException.ThrowIfNull(song);
         ArgumentNullException.ThrowIfNull(g);
         var data = new float[song.samples * song.channels];
-        if (data.Length == 0) return;
+        if (data.Length == 0) return song;
         song.GetData(data, 0);
         var mix = new SongMixdown(data, song.channels, song.frequency);
         mix.Prepare(lmtbfile.onpu, InSongLayout(ac_hit, song), InSongLayout(ac_flick, song), g.GameEffectGaterLevel, g.GameEffectTap);
-        song.SetData(data, 0);
-        MixedClips.AddOrUpdate(song, song);
+        return new AudioClip(song.name, data, song.channels, song.frequency);
     }
 
     /// <summary>A sound effect's samples in the song's channels and rate; null without the effect.</summary>
@@ -211,16 +202,7 @@ public partial class TheGameManager
                 Runtime.Log.Warning("Song " + beside + " could not be read: " + e.Message);
             }
         }
-        if (tier > 0) return FreshBGM(Resources(), keyword, tier);
-        return null;
-    }
-
-    /// <summary>The cached song audio, loaded afresh when the cached clip has been mixed already.</summary>
-    private static AudioClip? FreshBGM(ResourceManager resources, string keyword, int tier)
-    {
-        if (resources.LoadBGM(keyword, tier) is not AudioClip clip || !MixedClips.TryGetValue(clip, out _)) return resources.LoadBGM(keyword, tier) as AudioClip;
-        resources.UnloadBGM();
-        return resources.LoadBGM(keyword, tier) as AudioClip;
+        return tier > 0 ? Resources().LoadBGM(keyword, tier) as AudioClip : null;
     }
 
     /// <summary>

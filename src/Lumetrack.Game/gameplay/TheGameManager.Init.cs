@@ -106,7 +106,7 @@ public partial class TheGameManager
         if (engineSong is not null)
         {
             SongClip ??= SilentSong();
-            PrepareSongAudio(SongClip, g);
+            SongClip = PrepareSongAudio(SongClip, g);
             engineSong.Clip = SongClip;
         }
 

@@ -67,7 +67,10 @@ public sealed class SongLoadingTests
         var clip = play.Manager.SongClip!;
         Assert.Equal(seconds, clip.LengthSeconds, 3);
         Assert.Equal(tierSong ? "SONGS/" + kit.Keyword + ".3" : "SONGS/" + kit.Keyword, clip.name);
-        Assert.Same(clip, ResourceManager.Instance(play.Host.Runtime)!.acBGM[kit.Keyword + ".3"]);
+        // The cache holds that song as decoded; the play mixes its hit sounds into its own copy.
+        var cached = Assert.IsType<AudioClip>(ResourceManager.Instance(play.Host.Runtime)!.acBGM[kit.Keyword + ".3"]);
+        Assert.Equal((clip.name, clip.samples, clip.channels), (cached.name, cached.samples, cached.channels));
+        Assert.NotSame(clip, cached);
         Assert.Single(play.Manager.lmtbfile.onpu);
     }
 
