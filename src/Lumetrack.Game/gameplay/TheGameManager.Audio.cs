@@ -41,7 +41,7 @@ public partial class TheGameManager
     public void PlaySE_0_5() => SEManager?.PlayOneShot(ac_hitse_0_5);
 
     /// <summary>The scene a play that cannot start goes back to: the course screen in a course, else the song select.</summary>
-    public static string ReturnSceneOf(ThePlayerData g) => g.NowMode > 0 ? "skillcheck" : "select";
+    public static string ReturnSceneOf(ThePlayerData g) => g.NowMode > 0 ? SkillCheckScene : SelectScene;
 
     /// <summary>
     /// Step 8: the song clip. With the loading indicator shown: the packaged song of the keyword and

@@ -174,5 +174,5 @@ public sealed class PauseMenuView : Behaviour
         m.ChangeOffset();
     }
 
-    private bool DialogOnScreen() => GlobalObjects.FindMessageBox(Runtime)?.Shown is not null;
+    private bool DialogOnScreen() => Runtime.UI.IsInputBlocked;
 }

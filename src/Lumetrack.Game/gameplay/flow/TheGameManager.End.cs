@@ -175,10 +175,10 @@ public partial class TheGameManager
         if ((uint)grade < (uint)AnimationGrades.Length) AnimationGrades[grade]?.Play();
     }
 
+    /// <summary>The "gameover" sound (loaded with the other effects) once at half volume on a source of its own.</summary>
     private void PlayGameOverSound()
     {
-        var clip = (ResourceManager.Exists(Runtime) ? ResourceManager.Instance(Runtime)?.LoadSE("gameover") : null) as AudioClip
-            ?? Runtime.AudioResources.Load("SE/gameover");
+        var clip = ac_gameover;
         var source = Runtime.CreateObject(GameOverSourceName).AddComponent<AudioSource>();
         source.volume = GameOverVolume;
         GameOverSource = source;

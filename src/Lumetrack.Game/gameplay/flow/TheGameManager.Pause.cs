@@ -95,7 +95,7 @@ public partial class TheGameManager
         if (g is null || !isPause || !QuitEnabled || EndScene is not null) return;
         DisableMenuButtons();
         ClosePauseMenu();
-        ChangeSceneTo(g.NowMode > 0 ? SkillCheckScene : SelectScene);
+        ChangeSceneTo(ReturnSceneOf(g));
     }
 
     /// <summary>Escape pauses the play, and resumes it once the menu is fully open and no dialog is on screen.</summary>

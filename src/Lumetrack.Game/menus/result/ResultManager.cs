@@ -148,13 +148,13 @@ public sealed partial class ResultManager : Behaviour
                 StartRetry();
                 break;
             case RetryDecision.NoTicket:
-                ShowDialog(ResultTexts.WarningTitle, ResultTexts.NoTicketMessage);
+                data.ShowMessage(PurpleTicketTexts.Warning(language), PurpleTicketTexts.NoTicket(language), null);
                 break;
             case RetryDecision.AskToSpendTicket:
                 _askingTicket = true;
                 data.ShowMessage(
-                    ResultTexts.WarningTitle(language) ?? ResultTexts.WarningTitle(0)!,
-                    ResultTexts.SpendTicketMessage(language, data.MurasakiTicket) ?? ResultTexts.SpendTicketMessage(0, data.MurasakiTicket)!,
+                    PurpleTicketTexts.Warning(language),
+                    PurpleTicketTexts.SpendTicket(language, data.MurasakiTicket),
                     null, SpendTicketAndRetry, () => _askingTicket = false);
                 break;
         }

@@ -19,14 +19,6 @@ public static class ResultTexts
     private static readonly string[] SkillPointTitles = { "SKILL POINT UP !", "スキルポイントアップ！", "技能點 UP！" };
     private static readonly string[] SkillPointMessages = { "SKILL POINT is up to\n \nSKILL POINT ", "スキルポイント上がりました！\n \nSKILL POINT ", "你的技能點上升了！\n \nSKILL POINT " };
     private static readonly string[] UnlockTitles = { "NEW SONG UNLOCKED", "新曲アンロック！", "解鎖新曲！" };
-    private static readonly string[] WarningTitles = { "Warning!", "注意！", "警告！" };
-    private static readonly string[] NoTicketMessages = { "No Purple Ticket in bag!", "紫体験チケット足りません！", "高難度體驗票不足！" };
-    private static readonly string[] SpendTicketMessages =
-    {
-        "Do you want to spend your PURPLE TICKET to RETRY?\n",
-        "紫体験チケットを消費してRETRYしますか？\n",
-        "消費1張高難度體驗票重新挑戰嘛？\n",
-    };
     private static readonly string[] ShareFormats =
     {
         "#Lumetrack3 I got {2} at {0} Tier[{1}] !",
@@ -73,16 +65,8 @@ public static class ResultTexts
         _ => null,
     };
 
-    public static string? WarningTitle(int language) => Pick(WarningTitles, language);
-
-    public static string? NoTicketMessage(int language) => Pick(NoTicketMessages, language);
-
-    /// <summary>The confirmation of a ticket retry with the ticket count before and after.</summary>
-    public static string? SpendTicketMessage(int language, int tickets) =>
-        Pick(SpendTicketMessages, language) is { } m
-            ? m + "<color=#FF7FFF> ▲ : " + tickets.ToString(CultureInfo.InvariantCulture) + " -> "
-              + ((long)tickets - 1).ToString(CultureInfo.InvariantCulture) + "</color>"
-            : null;
+    /// <summary>The confirmation of a ticket retry (see <see cref="PurpleTicketTexts"/>).</summary>
+    public static string SpendTicketMessage(int language, int tickets) => PurpleTicketTexts.SpendTicket(language, tickets);
 
     /// <summary>The share message: {0} song title, {1} tier, {2} score with thousands separators.</summary>
     public static string? ShareMessage(int language, string title, int tier, float score) =>

@@ -42,7 +42,6 @@ public partial class SelectManager : Behaviour
     private ThePlayerData? _data;
     private FadeManager? _fade;
     private ResourceManager? _resources;
-    private DialogMessageBox? _messageBox;
     private IMusicSource _music = new NullMusicSource();
     private string? _musicKeyword;
     private SelectScreen? _screen;
@@ -78,7 +77,6 @@ public partial class SelectManager : Behaviour
         _startTime = Runtime.Time.RealtimeSinceStartup;
         (_canvasX, _canvasY, _canvasZ) = SelectMotion.CanvasTarget(dankai);
 
-        _messageBox = GlobalObjects.FindMessageBox(Runtime);
 
         _screen = SelectScreen.Build(this);
         SonglistReadin();
@@ -156,7 +154,7 @@ public partial class SelectManager : Behaviour
         data.GameAuto = 0;
     }
 
-    private bool IsDialogShown() => _messageBox is { IsUp: true };
+    private bool IsDialogShown() => Runtime.UI.IsInputBlocked;
 
     private bool IsFading() => _fade is not null && _fade.isFading();
 }

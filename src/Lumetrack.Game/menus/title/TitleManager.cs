@@ -113,7 +113,7 @@ public sealed partial class TitleManager : Behaviour
     {
         if (View is null) return;
         View.Background.X = DriftX(_backgroundX, Runtime.Time.RealtimeSinceStartup);
-        if (_left || IsDialogUp(Runtime)) return;
+        if (_left || Runtime.UI.IsInputBlocked) return;
         if (InIntro) UpdateIntroInput();
         else if (MenuReady) UpdateMenuInput();
     }
@@ -157,8 +157,6 @@ public sealed partial class TitleManager : Behaviour
 
     private float _silentVolume = 1f;
     private bool _turning;
-
-    private static bool IsDialogUp(GameRuntime runtime) => GlobalObjects.FindMessageBox(runtime) is { IsUp: true };
 
     private void BuildScene()
     {
