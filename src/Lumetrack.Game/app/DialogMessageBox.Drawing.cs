@@ -68,7 +68,7 @@ public sealed partial class DialogMessageBox
     {
         int language = Runtime.Find(ThePlayerData.ObjectName)?.GetComponent<ThePlayerData>()?.PlayerLanguage ?? 0;
         if (language is < 0 or > 2) language = 0;
-        _script = (TextScript)language;
+        _script = LanguageScript.Of(language);
         SetText(_titleText, dialog.title, TitleSize);
         SetText(_messageText, dialog.message, MessageSize);
         _ok = OkLabels[language];

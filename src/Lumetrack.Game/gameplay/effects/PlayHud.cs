@@ -110,7 +110,7 @@ public sealed class PlayHud : Behaviour
     public void SetAutoPlay(bool auto, int language)
     {
         AutoPlayNotice = auto ? SongInfoTexts.AutoPlayNotice(language) : null;
-        NoticeScript = SongInfoTexts.ScriptOf(language);
+        NoticeScript = LanguageScript.Of(language);
         if (_notice is null) return;
         _notice.Text = AutoPlayNotice ?? "";
         _notice.Script = NoticeScript;

@@ -94,7 +94,7 @@ public sealed class PlayStatusBoards : Behaviour
         if (_tutorialPanel is null || _tutorialText is null) return;
         _tutorialPanel.Visible = tutorial;
         _tutorialText.Text = tutorial ? TutorialText(language) : "";
-        _tutorialText.Script = language switch { 1 => TextScript.Japanese, 2 => TextScript.TraditionalChinese, _ => TextScript.Latin };
+        _tutorialText.Script = LanguageScript.Of(language);
     }
 
     /// <summary>Announces the scroll speed <paramref name="sc"/>: the indicator shows it and its animator takes it as "CurrentSC".</summary>

@@ -26,14 +26,6 @@ public static class SongInfoTexts
         _ => AutoPlayEnglish,
     };
 
-    /// <summary>The script of a language's texts.</summary>
-    public static TextScript ScriptOf(int language) => language switch
-    {
-        1 => TextScript.Japanese,
-        2 => TextScript.TraditionalChinese,
-        _ => TextScript.Latin,
-    };
-
     /// <summary>True when the tier label carries a "+".</summary>
     public static bool HasPlus(int randomSeed, int onlineMode, int extraMode, int strictness, int speed) =>
         (randomSeed > 500000 && onlineMode > 0) || extraMode is 2 or 5 || strictness > 0 || speed > 0;

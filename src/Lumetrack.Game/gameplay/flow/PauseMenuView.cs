@@ -153,7 +153,7 @@ public sealed class PauseMenuView : Behaviour
         int language = m.global?.PlayerLanguage ?? 0;
         if (language == _language) return;
         _language = language;
-        var script = language switch { 1 => TextScript.Japanese, 2 => TextScript.TraditionalChinese, _ => TextScript.Latin };
+        var script = LanguageScript.Of(language);
         TextSpeedText!.Text = m.TextSpeedText;
         TextSpeedText.Script = script;
         TextNoteOffsetText!.Text = m.TextNoteOffsetText;

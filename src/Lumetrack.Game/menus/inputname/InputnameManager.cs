@@ -47,7 +47,7 @@ public sealed class InputnameManager : Behaviour
         var data = _data = GlobalObjects.FindOrCreatePlayerData(Runtime);
         _fade = GlobalObjects.FindOrCreateFadeManager(Runtime);
         int language = data.PlayerLanguage;
-        var script = TitleManager.ScriptOf(language);
+        var script = LanguageScript.Of(language);
         var rt = Runtime;
 
         UIFactory.Image(rt, null, "Background", 0, 0, 1920, 1080, TitleMenuConfig.BackgroundTexture, new Rgba(0.45f, 0.5f, 0.7f));
@@ -119,6 +119,6 @@ public sealed class InputnameManager : Behaviour
         if (OkButton is null || Field is null) return;
         OkButton.Interactable = PlayerNameRules.ToStoredName(Field.Text).Length > 0;
         Field.Script = PlayerNameRules.ScriptFor(Field.Text, _data?.PlayerLanguage ?? 0) is var s && s != TextScript.Latin
-            ? s : TitleManager.ScriptOf(_data?.PlayerLanguage ?? 0);
+            ? s : LanguageScript.Of(_data?.PlayerLanguage ?? 0);
     }
 }

@@ -37,13 +37,13 @@ public sealed class LoadoutScene : Behaviour
         int lang = player.PlayerLanguage;
 
         scene.textTitle = UIFactory.Text(runtime, root, "Title", 50, 24, 1300, 76,
-            LoadoutTexts.SceneTitle(lang) ?? LoadoutTexts.SceneTitle(0)!, 50, Rgba.White, TextAlign.Left, PlayerDataTexts.ScriptFor(lang));
+            LoadoutTexts.SceneTitle(lang) ?? LoadoutTexts.SceneTitle(0)!, 50, Rgba.White, TextAlign.Left, LanguageScript.Of(lang));
         scene.textTitle.FitWidth = 1300;
         scene.btnBack = UIFactory.Button(runtime, root, "Back", 1640, 24, 230, 76,
             LoadoutTexts.Back(lang) ?? LoadoutTexts.Back(0)!, LoadoutStyle.RowColor, scene.GoBack);
         if (scene.btnBack.Label is { } backLabel)
         {
-            backLabel.Script = PlayerDataTexts.ScriptFor(lang);
+            backLabel.Script = LanguageScript.Of(lang);
             backLabel.FitWidth = 210;
         }
 

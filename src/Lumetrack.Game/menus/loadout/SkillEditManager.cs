@@ -116,7 +116,7 @@ public sealed partial class SkillEditManager : Behaviour
     {
         if (label is null || text is null) return;
         label.Text = text;
-        label.Script = PlayerDataTexts.ScriptFor(language);
+        label.Script = LanguageScript.Of(language);
     }
 
     private void UpdatePanels()

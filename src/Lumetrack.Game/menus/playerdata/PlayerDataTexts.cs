@@ -101,14 +101,6 @@ public static class PlayerDataTexts
         return (int)Math.Min(magnitude, iconCount - 1);
     }
 
-    /// <summary>The script a language's texts are drawn in (Latin for English and any unknown index).</summary>
-    public static TextScript ScriptFor(int language) => language switch
-    {
-        1 => TextScript.Japanese,
-        2 => TextScript.TraditionalChinese,
-        _ => TextScript.Latin,
-    };
-
     private static string Thousands(int value) => value.ToString("N0", CultureInfo.InvariantCulture);
 
     private static string General(float value) => value.ToString(CultureInfo.InvariantCulture);

@@ -109,7 +109,7 @@ public sealed partial class ShowPlayerDataManager : Behaviour
     {
         if (TextExpLeft is null || text is null) return;
         TextExpLeft.Text = text;
-        TextExpLeft.Script = PlayerDataTexts.ScriptFor(language);
+        TextExpLeft.Script = LanguageScript.Of(language);
     }
 
     /// <summary>The name's gradient: <see cref="PrimeGradient"/> while Prime membership is active, else the first.</summary>
@@ -141,7 +141,7 @@ public sealed partial class ShowPlayerDataManager : Behaviour
     {
         foreach (char c in name)
             if (c is >= '\u3040' and <= '\u30FF') return TextScript.Japanese;
-        return PlayerDataTexts.ScriptFor(language);
+        return LanguageScript.Of(language);
     }
 
     private static NameGradient[] DefaultNameGradients() => new[]

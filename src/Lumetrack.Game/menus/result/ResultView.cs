@@ -63,7 +63,7 @@ public sealed partial class ResultView : Behaviour
         if (!_built || Manager.Outcome is not { } outcome) return;
         var data = Manager.Data;
         var play = Manager.Play;
-        var script = ScriptOf(data.PlayerLanguage);
+        var script = LanguageScript.Of(data.PlayerLanguage);
 
         if (!_songShown) ShowSong(data, play, script);
         _songShown = true;
@@ -155,14 +155,6 @@ public sealed partial class ResultView : Behaviour
     }
 
     private static readonly string[] JacketExtensions = { ".png" };
-
-    /// <summary>The script of the player's language.</summary>
-    public static TextScript ScriptOf(int language) => language switch
-    {
-        1 => TextScript.Japanese,
-        2 => TextScript.TraditionalChinese,
-        _ => TextScript.Latin,
-    };
 
     // A title or artist written in kana or kanji takes the player's CJK script (Japanese for others).
     private static TextScript ScriptFor(string text, TextScript playerScript)

@@ -40,7 +40,7 @@ public sealed partial class SelectScreen
         string title = LoadoutTexts.SceneTitle(language) ?? LoadoutTexts.SceneTitle(0)!;
         buttonLoadout = UIFactory.Button(rt, top, "LoadoutButton", 750, 0, 150, 120, "", ButtonColor, OpenLoadout);
         var label = UIFactory.Text(rt, buttonLoadout.GameObject, "Label", 6, 0, 138, 120, title.Replace(" & ", "\n& ", StringComparison.Ordinal).Replace("＆", "\n＆", StringComparison.Ordinal),
-            26, Rgba.White, TextAlign.Center, SelectTexts.ScriptOf(language));
+            26, Rgba.White, TextAlign.Center, LanguageScript.Of(language));
         label.FitWidth = 138;
         areaLoadout = buttonLoadout;
 
@@ -49,10 +49,10 @@ public sealed partial class SelectScreen
         windowLoadout.Order = LoadoutOrder;
         windowLoadout.BlocksPointer = true;
         var window = windowLoadout.GameObject;
-        var heading = UIFactory.Text(rt, window, "Title", 50, 150, 1300, 76, title, 50, Rgba.White, TextAlign.Left, SelectTexts.ScriptOf(language));
+        var heading = UIFactory.Text(rt, window, "Title", 50, 150, 1300, 76, title, 50, Rgba.White, TextAlign.Left, LanguageScript.Of(language));
         heading.FitWidth = 1300;
         buttonLoadoutClose = UIFactory.Button(rt, window, "Close", 1640, 150, 230, 76, LoadoutTexts.Back(language) ?? LoadoutTexts.Back(0)!,
-            ButtonColor, CloseLoadout, SelectTexts.ScriptOf(language));
+            ButtonColor, CloseLoadout, LanguageScript.Of(language));
         loadout = LoadoutPanel.Create(rt, window, 50, 250, imgSkill, imgSupport);
         windowLoadout.Visible = false;
     }

@@ -61,7 +61,7 @@ public sealed partial class SelectScreen
     /// <summary>Sets the screen's fixed labels in <paramref name="language"/>; another index leaves them as they are.</summary>
     public void SetLanguage(int language)
     {
-        var script = SelectTexts.ScriptOf(language);
+        var script = LanguageScript.Of(language);
         Set(textDifficulty, SelectTexts.DifficultyHeading, language, script);
         Set(textMirror, SelectTexts.Mirror, language, script);
         Set(textAuto, SelectTexts.AutoPlay, language, script);

@@ -46,12 +46,4 @@ public static class SelectTexts
     /// <summary>The label of sort <paramref name="sort"/> in <paramref name="language"/>, or null.</summary>
     public static string? SortLabel(int sort, int language) =>
         language is >= 0 and <= 2 && sort is >= 0 and < SelectSort.Count ? SortLabels[language][sort] : null;
-
-    /// <summary>The script the text renderer draws a language's texts with.</summary>
-    public static TextScript ScriptOf(int language) => language switch
-    {
-        1 => TextScript.Japanese,
-        2 => TextScript.TraditionalChinese,
-        _ => TextScript.Latin,
-    };
 }

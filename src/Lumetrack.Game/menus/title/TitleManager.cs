@@ -195,7 +195,7 @@ public sealed partial class TitleManager : Behaviour
 
     private void ApplyLanguage(int language)
     {
-        var script = ScriptOf(language);
+        var script = LanguageScript.Of(language);
         foreach (var entry in View!.Entries)
         {
             entry.Caption.Text = TitleTexts.Pick(entry.Item.Captions, language, entry.Caption.Text);
@@ -218,7 +218,7 @@ public sealed partial class TitleManager : Behaviour
         objQQ!.SetActive(group);
         var text = group ? textQQ! : textDiscord!;
         text.Text = TitleInvite.Caption(data.InviteText, language);
-        text.Script = ScriptOf(language);
+        text.Script = LanguageScript.Of(language);
     }
 
     private void ApplyEmblems()
@@ -233,7 +233,4 @@ public sealed partial class TitleManager : Behaviour
         View.PlayerName.Text = data.PlayerName;
         View.PlayerName.Script = PlayerNameRules.ScriptFor(data.PlayerName, data.PlayerLanguage);
     }
-
-    /// <summary>The script texts of <paramref name="language"/> are drawn in; Latin for an unknown index.</summary>
-    public static TextScript ScriptOf(int language) => language is >= 0 and < 3 ? (TextScript)language : TextScript.Latin;
 }

@@ -236,7 +236,7 @@ public class LoadoutEditorTests
         Assert.Equal(total, b.Support.textTotal!.Text);
         Assert.Equal("HPMAX", b.Support.textName!.Text);
         Assert.Equal(info, b.Support.textInfo!.Text);
-        Assert.Equal(PlayerDataTexts.ScriptFor(language), b.Skill.textTitle[0]!.Script);
+        Assert.Equal(LanguageScript.Of(language), b.Skill.textTitle[0]!.Script);
         Assert.Empty(MenuKit.Overflowing(b.Host.Runtime, b.Panel.GameObject));
     }
 
