@@ -69,13 +69,13 @@ public static class PlayerDataTexts
     /// <summary>"▼ 12,345", followed by the purple tickets when there are any.</summary>
     public static string Gold(int coin, int tickets)
     {
-        string text = "▼ " + Thousands(coin);
+        string text = "▼ " + CounterText.Count(coin);
         if (tickets > 0) text += " <color=#FF7FFF> ▲ " + tickets.ToString(CultureInfo.InvariantCulture) + "</color>";
         return text;
     }
 
     /// <summary>"▼ 12,345 (+300)": the Reroda after a play with what the play paid.</summary>
-    public static string GoldAfterPlay(int coin, float coinup) => "▼ " + Thousands(coin) + " (+" + General(coinup) + ")";
+    public static string GoldAfterPlay(int coin, float coinup) => "▼ " + CounterText.Count(coin) + " (+" + General(coinup) + ")";
 
     /// <summary>The level label: a small "Lv" above the level number.</summary>
     public static string Level(int level) =>
@@ -100,8 +100,6 @@ public static class PlayerDataTexts
         long magnitude = Math.Abs((long)tierShow);
         return (int)Math.Min(magnitude, iconCount - 1);
     }
-
-    private static string Thousands(int value) => value.ToString("N0", CultureInfo.InvariantCulture);
 
     private static string General(float value) => value.ToString(CultureInfo.InvariantCulture);
 }

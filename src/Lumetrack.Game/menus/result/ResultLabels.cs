@@ -6,14 +6,14 @@ namespace Lumetrack.Game;
 public static class ResultLabels
 {
     /// <summary>" " + the score with thousands separators, or " AUTO PLAY" for an auto play.</summary>
-    public static string Score(float score, bool auto) => " " + (auto ? ResultTexts.AutoPlay : ResultTexts.Thousands(score));
+    public static string Score(float score, bool auto) => " " + (auto ? ResultTexts.AutoPlay : CounterText.Score(score));
 
     /// <summary>Max combo + "/" + every judged note.</summary>
     public static string Combo(int maxCombo, int total) =>
         maxCombo.ToString(CultureInfo.InvariantCulture) + "/" + total.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>A judgement count with thousands separators.</summary>
-    public static string Count(int count) => ResultTexts.Thousands(count);
+    public static string Count(int count) => CounterText.Count(count);
 
     /// <summary>"FAST" + four digits with leading zeros (12 → "FAST0012").</summary>
     public static string Fast(int fast) => "FAST" + fast.ToString("0000", CultureInfo.InvariantCulture);
@@ -32,7 +32,7 @@ public static class ResultLabels
 
     /// <summary>"Record : " + the old best with thousands separators, followed by the new-record line when beaten.</summary>
     public static string Record(float oldBest, bool newrecord) =>
-        "Record : " + ResultTexts.Thousands(oldBest) + (newrecord ? ResultTexts.NewRecord : "");
+        "Record : " + CounterText.Score(oldBest) + (newrecord ? ResultTexts.NewRecord : "");
 
     /// <summary>"Tier " + tier.</summary>
     public static string Tier(int tier) => "Tier " + tier.ToString(CultureInfo.InvariantCulture);

@@ -43,8 +43,6 @@ public static class ResultTexts
 
     private static readonly string[] Stars = { "○○○○○", "●○○○○", "●●○○○", "●●●○○", "●●●●○", "●●●●●" };
 
-    /// <summary>A number with thousands separators and no decimals (3000000 → "3,000,000").</summary>
-    public static string Thousands(double value) => value.ToString("#,0", CultureInfo.InvariantCulture);
 
     /// <summary>stars(c): "●○○○○" … "●●●●●" for 1 … 5, "○○○○○" otherwise.</summary>
     public static string StarsOf(int c) => c is >= 1 and <= 5 ? Stars[c] : Stars[0];
@@ -71,7 +69,7 @@ public static class ResultTexts
     /// <summary>The share message: {0} song title, {1} tier, {2} score with thousands separators.</summary>
     public static string? ShareMessage(int language, string title, int tier, float score) =>
         Pick(ShareFormats, language) is { } f
-            ? string.Format(CultureInfo.InvariantCulture, f, title, tier, Thousands(score))
+            ? string.Format(CultureInfo.InvariantCulture, f, title, tier, CounterText.Score(score))
             : null;
 
     public static string? CopiedTitle(int language) => Pick(CopiedTitles, language);

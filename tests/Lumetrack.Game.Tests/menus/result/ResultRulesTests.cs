@@ -154,6 +154,9 @@ public class ResultRulesTests
     {
         Assert.Equal(" 2,987,654", ResultLabels.Score(2_987_654f, auto: false));
         Assert.Equal(" AUTO PLAY", ResultLabels.Score(2_987_654f, auto: true));
+        // A score is never shown above what was reached: 2,999,999.5 is not yet 3,000,000.
+        Assert.Equal(" 2,999,999", ResultLabels.Score(2_999_999.5f, auto: false));
+        Assert.Equal("Record : 2,999,999", ResultLabels.Record(2_999_999.5f, newrecord: false));
         Assert.Equal("FAST0012", ResultLabels.Fast(12));
         Assert.Equal("SLOW0000", ResultLabels.Slow(0));
         Assert.Equal("ACC:98.50%", ResultLabels.Accuracy(98.5f));
