@@ -34,8 +34,7 @@ public static class AppScenes
             runtime.CreateObject(nameof(ResourceManager)).AddComponent(new ResourceManager { Audio = audio });
         if (GlobalObjects.FindLoadingAnim(runtime) is null)
             runtime.CreateObject(LoadingAnim.ObjectName).AddComponent<LoadingAnim>();
-        if (GlobalObjects.FindMessageBox(runtime) is null)
-            runtime.CreateObject(DialogMessageBox.ObjectName).AddComponent<DialogMessageBox>();
+        GlobalObjects.FindOrCreateMessageBox(runtime);
         runtime.CreateObject(InitScript.ObjectName).AddComponent<InitScript>();
     }
 }

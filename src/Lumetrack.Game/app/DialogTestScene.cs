@@ -16,8 +16,7 @@ public sealed class DialogTestScene : Behaviour, IDrawSource
         ArgumentNullException.ThrowIfNull(runtime);
         runtime.Scenes.Register(SceneName, rt =>
         {
-            if (GlobalObjects.FindMessageBox(rt) is null)
-                rt.CreateObject(DialogMessageBox.ObjectName).AddComponent<DialogMessageBox>();
+            GlobalObjects.FindOrCreateMessageBox(rt);
             rt.CreateObject(SceneName).AddComponent<DialogTestScene>();
         });
     }

@@ -59,6 +59,10 @@ public static class GlobalObjects
         return runtime.Find(LoadingAnim.ObjectName)?.GetComponent<LoadingAnim>();
     }
 
+    /// <summary>The dialog queue, made when the boot scene did not make one (a screen started on its own).</summary>
+    public static DialogMessageBox FindOrCreateMessageBox(GameRuntime runtime) =>
+        FindMessageBox(runtime) ?? runtime.CreateObject(DialogMessageBox.ObjectName).AddComponent<DialogMessageBox>();
+
     /// <summary>The dialog queue, or null when the boot scene did not make one.</summary>
     public static DialogMessageBox? FindMessageBox(GameRuntime runtime)
     {

@@ -118,7 +118,7 @@ public sealed partial class ResultManager : Behaviour
     protected override void Update()
     {
         double t = Runtime.Time.RealtimeSinceStartup;
-        BackgroundOffset = (float)(20.0 * Math.Sin(2.0 * Math.PI * t / 100.0));
+        BackgroundOffset = PlayBackground.Sway(t);
         // On the keyboard, Return or Escape is NEXT while no dialog is up.
         var input = Runtime.Input;
         if (_data is not null && (input.IsKeyDown(KeyCodes.Return) || input.IsKeyDown(KeyCodes.Escape)) && !Runtime.UI.IsInputBlocked)

@@ -29,8 +29,7 @@ public static class ResultScene
     public static ResultManager Build(GameRuntime runtime, GameServerClient? server = null)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        if (GlobalObjects.FindMessageBox(runtime) is null)
-            runtime.CreateObject(DialogMessageBox.ObjectName).AddComponent<DialogMessageBox>();
+        GlobalObjects.FindOrCreateMessageBox(runtime);
         var manager = runtime.CreateObject(ResultManager.ObjectName).AddComponent(new ResultManager { Server = server });
         ResultView.Create(runtime, manager);
         return manager;

@@ -25,7 +25,7 @@ public static class SelectMotion
         current + (target - current) * Math.Min(deltaSeconds, 0.1f) * 10f;
 
     /// <summary>The background's horizontal offset at <paramref name="seconds"/> since the start: 20 × sin(2π t / 100).</summary>
-    public static float BackgroundSway(double seconds) => (float)(20 * Math.Sin(2 * Math.PI * seconds / 100));
+    public static float BackgroundSway(double seconds) => PlayBackground.Sway(seconds);
 
     /// <summary>The chosen mode's start button width at step <paramref name="i"/> (0 … 29): 100 + 10 i; the other is 400 − 10 i.</summary>
     public static float ChosenButtonWidth(int i) => 100 + 10 * i;

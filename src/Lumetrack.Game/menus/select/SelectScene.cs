@@ -13,8 +13,7 @@ public static class SelectScene
         ArgumentNullException.ThrowIfNull(runtime);
         if (!ResourceManager.Exists(runtime))
             runtime.CreateObject(nameof(ResourceManager)).AddComponent(new ResourceManager { Audio = new EngineGameAudio(runtime) });
-        if (GlobalObjects.FindMessageBox(runtime) is null)
-            runtime.CreateObject(DialogMessageBox.ObjectName).AddComponent<DialogMessageBox>();
+        GlobalObjects.FindOrCreateMessageBox(runtime);
         runtime.CreateObject(SelectManager.ObjectName).AddComponent<SelectManager>();
     }
 }

@@ -65,13 +65,12 @@ public sealed partial class TitleManager : Behaviour
     public static void Build(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        if (GlobalObjects.FindMessageBox(runtime) is null)
-            runtime.CreateObject(DialogMessageBox.ObjectName).AddComponent<DialogMessageBox>();
+        GlobalObjects.FindOrCreateMessageBox(runtime);
         runtime.CreateObject(ObjectName).AddComponent<TitleManager>();
     }
 
     /// <summary>The background's x after <paramref name="realtime"/> seconds: a slow sideways drift of ±20 around its start.</summary>
-    public static float DriftX(float startX, double realtime) => startX + (float)(Math.Sin(realtime / 100 * 2 * Math.PI) * 20);
+    public static float DriftX(float startX, double realtime) => startX + PlayBackground.Sway(realtime);
 
     protected override void Start()
     {
