@@ -30,8 +30,7 @@ public static class AppScenes
 
     private static void BuildBoot(GameRuntime runtime, IGameAudio audio)
     {
-        if (!ResourceManager.Exists(runtime))
-            runtime.CreateObject(nameof(ResourceManager)).AddComponent(new ResourceManager { Audio = audio });
+        GlobalObjects.FindOrCreateResourceManager(runtime, audio);
         if (GlobalObjects.FindLoadingAnim(runtime) is null)
             runtime.CreateObject(LoadingAnim.ObjectName).AddComponent<LoadingAnim>();
         GlobalObjects.FindOrCreateMessageBox(runtime);

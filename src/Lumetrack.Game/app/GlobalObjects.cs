@@ -59,6 +59,17 @@ public static class GlobalObjects
         return runtime.Find(LoadingAnim.ObjectName)?.GetComponent<LoadingAnim>();
     }
 
+    /// <summary>
+    /// The resource caches, made with <paramref name="audio"/> (the engine's mixer when null) when the
+    /// boot scene did not make them (a screen started on its own, a tool).
+    /// </summary>
+    public static ResourceManager FindOrCreateResourceManager(GameRuntime runtime, IGameAudio? audio = null)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        if (ResourceManager.Exists(runtime) && ResourceManager.Instance(runtime) is { } found) return found;
+        return runtime.CreateObject(nameof(ResourceManager)).AddComponent(new ResourceManager { Audio = audio ?? new EngineGameAudio(runtime) });
+    }
+
     /// <summary>The dialog queue, made when the boot scene did not make one (a screen started on its own).</summary>
     public static DialogMessageBox FindOrCreateMessageBox(GameRuntime runtime) =>
         FindMessageBox(runtime) ?? runtime.CreateObject(DialogMessageBox.ObjectName).AddComponent<DialogMessageBox>();

@@ -219,9 +219,5 @@ public partial class TheGameManager
     }
 
     /// <summary>The resource caches; a game scene started on its own (tools, tests) makes them as the boot would.</summary>
-    private ResourceManager Resources()
-    {
-        if (ResourceManager.Exists(Runtime)) return ResourceManager.Instance(Runtime)!;
-        return Runtime.CreateObject(nameof(ResourceManager)).AddComponent(new ResourceManager { Audio = new EngineGameAudio(Runtime) });
-    }
+    private ResourceManager Resources() => GlobalObjects.FindOrCreateResourceManager(Runtime);
 }

@@ -11,8 +11,7 @@ public static class SelectScene
     public static void Build(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        if (!ResourceManager.Exists(runtime))
-            runtime.CreateObject(nameof(ResourceManager)).AddComponent(new ResourceManager { Audio = new EngineGameAudio(runtime) });
+        GlobalObjects.FindOrCreateResourceManager(runtime);
         GlobalObjects.FindOrCreateMessageBox(runtime);
         runtime.CreateObject(SelectManager.ObjectName).AddComponent<SelectManager>();
     }
