@@ -74,7 +74,7 @@ public sealed class InputRulesTests
 
     [Theory]
     [InlineData("song.0.txt")]
-    [InlineData("song.21.txt")]
+    [InlineData("song.26.txt")]
     [InlineData("song.txt")]
     [InlineData(".5.txt")]
     [InlineData("../song.5.txt")]

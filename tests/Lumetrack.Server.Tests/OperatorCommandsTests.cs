@@ -56,7 +56,7 @@ public sealed class OperatorCommandsTests
     [Theory]
     [InlineData("bad code!", "song.3", "testsong.5.txt", "testsong.ogg")]
     [InlineData("ok", "../song.3", "testsong.5.txt", "testsong.ogg")]
-    [InlineData("ok", "song.21", "testsong.5.txt", "testsong.ogg")]
+    [InlineData("ok", "song.26", "testsong.5.txt", "testsong.ogg")]
     [InlineData("ok", "song", "testsong.5.txt", "testsong.ogg")]
     [InlineData("ok", "song.3", "missing.txt", "testsong.ogg")]
     public async Task A_bad_test_chart_is_refused_and_nothing_is_added(string code, string chartName, string chartFile, string songFile)

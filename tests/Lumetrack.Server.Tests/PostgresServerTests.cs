@@ -25,6 +25,13 @@ public sealed class PostgresServerTests
     }
 
     [PostgresFact]
+    public async Task Seats_are_bound_to_the_addresses_that_took_them()
+    {
+        await using var server = await TestServer.StartAsync(StoreKind.Postgres, o => o.TrustedProxies.Add("127.0.0.1"));
+        await ServerScenarios.SeatsAreBoundToTheirAddresses(server);
+    }
+
+    [PostgresFact]
     public async Task Closed_room_is_gone()
     {
         await using var server = await TestServer.StartAsync(StoreKind.Postgres);

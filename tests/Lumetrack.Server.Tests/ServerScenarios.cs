@@ -21,8 +21,10 @@ public static class ServerScenarios
         string roomId = await server.GetOkAsync("/Lumetrack/createroom.php?sd=duvarorurod,9,512345&p1d=" + alice);
         Assert.Matches("^[1-9][0-9]{8}$", roomId);
         Assert.Equal("-1", await server.GetOkAsync("/Lumetrack/checkroomstatus.php?rid=" + roomId));
-        Assert.Equal("0", await server.GetOkAsync("/Lumetrack/startgame.php?rid=" + roomId + "&playernum=1"));
-        Assert.Equal(HttpStatusCode.NotFound, (await server.GetAsync("/Lumetrack/gameupdate.php?roomid=" + roomId + "&playernum=1&sr=1,1,1,1")).Status);
+        // Before anyone joins, the creator may call start (not yet) and nobody holds the joiner's seat.
+        Assert.Equal("0", await server.GetOkAsync("/Lumetrack/startgame.php?rid=" + roomId + "&playernum=0"));
+        Assert.Equal(HttpStatusCode.Forbidden, (await server.GetAsync("/Lumetrack/startgame.php?rid=" + roomId + "&playernum=1")).Status);
+        Assert.Equal(HttpStatusCode.NotFound, (await server.GetAsync("/Lumetrack/gameupdate.php?roomid=" + roomId + "&playernum=0&sr=1,1,1,1")).Status);
 
         string found = await server.GetOkAsync("/Lumetrack/findroom.php?p2d=" + bob);
         string[] fields = found.Split(',');
@@ -52,6 +54,44 @@ public static class ServerScenarios
 
         // Once claimed, the room is nobody else's.
         Assert.Equal("-1", await server.GetOkAsync("/Lumetrack/findroom.php?p2d=" + Descriptor("Carol", 5, 1500)));
+    }
+
+    /// <summary>
+    /// Each seat belongs to the address that took it (seen through a trusted proxy): a third address
+    /// can neither start, post counts into nor close the room, and changes nothing trying.
+    /// Needs a server that trusts 127.0.0.1 as a proxy.
+    /// </summary>
+    public static async Task SeatsAreBoundToTheirAddresses(TestServer server)
+    {
+        const string creator = "10.0.0.1", joiner = "10.0.0.2", intruder = "10.0.0.3";
+        string roomId = await server.GetOkFromAsync(creator, "/Lumetrack/createroom.php?sd=bound,7,70000&p1d=" + Descriptor("Ada", 7, 2000));
+        Assert.StartsWith(roomId + ",", await server.GetOkFromAsync(joiner, "/Lumetrack/findroom.php?p2d=" + Descriptor("Ben", 7, 2000)), StringComparison.Ordinal);
+
+        string[] seatCalls =
+        [
+            "/Lumetrack/startgame.php?rid={0}&playernum=0", "/Lumetrack/startgame.php?rid={0}&playernum=1",
+            "/Lumetrack/gameupdate.php?roomid={0}&playernum=0&sr=9,9,9,9", "/Lumetrack/gameupdate.php?roomid={0}&playernum=1&sr=9,9,9,9",
+            "/Lumetrack/getresult.php?rid={0}&playernum=0&sr=9,9,9,9", "/Lumetrack/getresult.php?rid={0}&playernum=1&sr=9,9,9,9",
+            "/Lumetrack/closeroom.php?rid={0}",
+        ];
+        foreach (string call in seatCalls)
+        {
+            var (status, body) = await server.GetFromAsync(intruder, string.Format(CultureInfo.InvariantCulture, call, roomId));
+            Assert.True(status == HttpStatusCode.Forbidden, call + " from a third address answered " + (int)status);
+            Assert.Equal("not your seat", body);
+        }
+        // The joiner holds seat 1, not the creator's seat 0.
+        Assert.Equal(HttpStatusCode.Forbidden, (await server.GetFromAsync(joiner, "/Lumetrack/gameupdate.php?roomid=" + roomId + "&playernum=0&sr=8,8,8,8")).Status);
+
+        // Nothing the intruder sent counted: one start each is needed, and no counts are there yet.
+        Assert.Equal("1", await server.GetOkFromAsync(creator, "/Lumetrack/startgame.php?rid=" + roomId + "&playernum=0"));
+        Assert.Equal("2", await server.GetOkFromAsync(joiner, "/Lumetrack/startgame.php?rid=" + roomId + "&playernum=1"));
+        Assert.Equal("-1", await server.GetOkFromAsync(creator, "/Lumetrack/gameupdate.php?roomid=" + roomId + "&playernum=0&sr=3,2,1,0"));
+        Assert.Equal("3,2,1,0", await server.GetOkFromAsync(joiner, "/Lumetrack/gameupdate.php?roomid=" + roomId + "&playernum=1&sr=4,3,2,1"));
+        Assert.Equal("-1", await server.GetOkFromAsync(joiner, "/Lumetrack/getresult.php?rid=" + roomId + "&playernum=1&sr=5,0,0,0"));
+
+        Assert.Equal("", await server.GetOkFromAsync(joiner, "/Lumetrack/closeroom.php?rid=" + roomId));
+        Assert.Equal(HttpStatusCode.NotFound, (await server.GetFromAsync(creator, "/Lumetrack/closeroom.php?rid=" + roomId)).Status);
     }
 
     /// <summary>Many joiners at once over fewer rooms: each room goes to exactly one of them.</summary>
@@ -117,6 +157,7 @@ public static class ServerScenarios
         clock.Advance(server.Options.WaitingRoomLifetime + TimeSpan.FromSeconds(1));
         Assert.Equal("-1", await server.GetOkAsync("/Lumetrack/findroom.php?p2d=" + Descriptor("Hal", 2, 1100)));
         Assert.Equal(HttpStatusCode.NotFound, (await server.GetAsync("/Lumetrack/checkroomstatus.php?rid=" + roomId)).Status);
+        Assert.Equal(HttpStatusCode.NotFound, (await server.GetAsync("/Lumetrack/closeroom.php?rid=" + roomId)).Status);
 
         string fresh = await server.GetOkAsync("/Lumetrack/createroom.php?sd=new,2,10000&p1d=" + Descriptor("Ivy", 2, 1100));
         var rooms = await server.Store.ListRoomsAsync();
@@ -128,6 +169,7 @@ public static class ServerScenarios
     {
         string roomId = await server.GetOkAsync("/Lumetrack/createroom.php?sd=gone,2,10000&p1d=" + Descriptor("Jo", 2, 1100));
         Assert.Equal("", await server.GetOkAsync("/Lumetrack/closeroom.php?rid=" + roomId));
+        Assert.Equal(HttpStatusCode.NotFound, (await server.GetAsync("/Lumetrack/closeroom.php?rid=" + roomId)).Status);
         Assert.Equal("-1", await server.GetOkAsync("/Lumetrack/findroom.php?p2d=" + Descriptor("Kim", 2, 1100)));
         Assert.Equal(HttpStatusCode.NotFound, (await server.GetAsync("/Lumetrack/checkroomstatus.php?rid=" + roomId)).Status);
         Assert.Equal(HttpStatusCode.NotFound, (await server.GetAsync("/Lumetrack/startgame.php?rid=" + roomId + "&playernum=0")).Status);

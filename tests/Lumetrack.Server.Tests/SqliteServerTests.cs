@@ -30,6 +30,13 @@ public sealed class SqliteServerTests
     }
 
     [Fact]
+    public async Task Seats_are_bound_to_the_addresses_that_took_them()
+    {
+        await using var server = await TestServer.StartAsync(StoreKind.Sqlite, o => o.TrustedProxies.Add("127.0.0.1"));
+        await ServerScenarios.SeatsAreBoundToTheirAddresses(server);
+    }
+
+    [Fact]
     public async Task Closed_room_is_gone()
     {
         await using var server = await TestServer.StartAsync(StoreKind.Sqlite);
@@ -69,7 +76,7 @@ public sealed class SqliteServerTests
     [InlineData("/Lumetrack/closeroom.php?rid=12345", "unknown room")]
     [InlineData("/Lumetrack/createroom.php?sd=..%2F..%2Fetc,4,40000&p1d=Eve,4,1200,1", "bad song set-up")]
     [InlineData("/Lumetrack/createroom.php?sd=x'%3BDROP%20TABLE%20rooms%3B--,4,40000&p1d=Eve,4,1200,1", "bad song set-up")]
-    [InlineData("/Lumetrack/createroom.php?sd=safe,21,40000&p1d=Eve,4,1200,1", "bad song set-up")]
+    [InlineData("/Lumetrack/createroom.php?sd=safe,26,40000&p1d=Eve,4,1200,1", "bad song set-up")]
     [InlineData("/Lumetrack/createroom.php?sd=safe,4,abc&p1d=Eve,4,1200,1", "bad song set-up")]
     [InlineData("/Lumetrack/createroom.php?sd=safe,4,40000&p1d=%3Ccolor%3Dred%3EEve%3C%2Fcolor%3E,4,1200,1", "name refused")]
     [InlineData("/Lumetrack/findroom.php?p2d=%3Cb%3EMallory%3C%2Fb%3E,4,1200,1", "name refused")]
@@ -80,12 +87,28 @@ public sealed class SqliteServerTests
     [InlineData("/Lumetrack/songcheck.php?keyword=..%2Fsecret&hard=0&rank=3", "bad keyword")]
     [InlineData("/Lumetrack/songcheck.php?keyword=a%27%20OR%201%3D1&hard=0&rank=3", "bad keyword")]
     [InlineData("/Lumetrack/songcheck.php?keyword=tutorial3&hard=0&rank=6", "bad vote")]
-    [InlineData("/Lumetrack/songcheck.php?keyword=tutorial3&hard=21&rank=3", "bad tier")]
+    [InlineData("/Lumetrack/songcheck.php?keyword=tutorial3&hard=26&rank=3", "bad tier")]
     [InlineData("/Lumetrack/eventdamage.php?damage=50", "damage is set by the operator")]
     public async Task Bad_input_is_refused_and_nothing_is_damaged(string pathAndQuery, string reason)
     {
         await using var server = await TestServer.StartAsync(StoreKind.Sqlite);
         await ServerScenarios.BadInputIsRefusedAndNothingIsDamaged(server, pathAndQuery, reason);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(20)]
+    [InlineData(21)]
+    [InlineData(25)]
+    public async Task Every_tier_the_game_plays_opens_a_room_and_takes_a_vote(int tier)
+    {
+        await using var server = await TestServer.StartAsync(StoreKind.Sqlite);
+        string t = tier.ToString(CultureInfo.InvariantCulture);
+        string roomId = await server.GetOkAsync("/Lumetrack/createroom.php?sd=extra," + t + ",40000&p1d=" + ServerScenarios.Descriptor("Uma", 4, 1200));
+        string found = await server.GetOkAsync("/Lumetrack/findroom.php?p2d=" + ServerScenarios.Descriptor("Vic", 4, 1200));
+        Assert.Equal([roomId, "extra", t], found.Split(',')[..3]);
+        Assert.Equal("", await server.GetOkAsync("/Lumetrack/songcheck.php?keyword=extra&hard=" + t + "&rank=4"));
+        Assert.Equal((1, 4), await server.Store.GetVoteTallyAsync("extra", tier));
     }
 
     [Fact]

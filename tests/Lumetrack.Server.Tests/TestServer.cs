@@ -74,6 +74,22 @@ public sealed class TestServer : IAsyncDisposable
         return body;
     }
 
+    /// <summary>GET as a client at <paramref name="address"/>, the way a trusted proxy forwards it.</summary>
+    public async Task<(HttpStatusCode Status, string Body)> GetFromAsync(string address, string pathAndQuery)
+    {
+        using var request = new HttpRequestMessage(HttpMethod.Get, new Uri(pathAndQuery, UriKind.Relative));
+        request.Headers.Add("X-Forwarded-For", address);
+        using var response = await Client.SendAsync(request);
+        return (response.StatusCode, await response.Content.ReadAsStringAsync());
+    }
+
+    public async Task<string> GetOkFromAsync(string address, string pathAndQuery)
+    {
+        var (status, body) = await GetFromAsync(address, pathAndQuery);
+        Assert.True(status == HttpStatusCode.OK, pathAndQuery + " from " + address + " answered " + (int)status + " " + body);
+        return body;
+    }
+
     /// <summary>POST a text the way the game does: escaped as a whole, sent as form data.</summary>
     public async Task<(HttpStatusCode Status, string Body)> PostFormTextAsync(string path, string text)
     {

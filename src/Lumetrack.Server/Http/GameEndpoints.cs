@@ -76,7 +76,7 @@ internal sealed class GameEndpoints
         for (int attempt = 0; attempt < 8; attempt++)
         {
             var room = new RoomRecord(RandomNumbers.NineDigits(), keyword, tier, seed, creator, ClientAddress(context),
-                null, RoomStatus.Waiting, now, now + Ms(_options.WaitingRoomLifetime));
+                null, null, RoomStatus.Waiting, now, now + Ms(_options.WaitingRoomLifetime));
             if (await _store.CreateRoomAsync(room, context.RequestAborted))
                 return PlainText.Answer(Num(room.Id));
         }
@@ -99,7 +99,7 @@ internal sealed class GameEndpoints
     {
         if (!InputRules.TryRoomId(RawQuery.Get(context.Request.QueryString.Value, "rid"), out int roomId))
             return PlainText.Refuse("bad room id");
-        return await _store.CloseRoomAsync(roomId, context.RequestAborted) ? PlainText.Answer("") : PlainText.UnknownRoom();
+        return PlainText.ForSeat(await _store.CloseRoomAsync(roomId, ClientAddress(context), NowMs, context.RequestAborted), "");
     }
 
     private async Task<IResult> StartGame(HttpContext context)
@@ -109,8 +109,7 @@ internal sealed class GameEndpoints
             return PlainText.Refuse("bad room id");
         if (!InputRules.TryPlayerNumber(RawQuery.Get(query, "playernum"), out int player))
             return PlainText.Refuse("bad player number");
-        int? started = await _store.MarkStartedAsync(roomId, player, NowMs, context.RequestAborted);
-        return started is int n ? PlainText.Answer(Num(n)) : PlainText.UnknownRoom();
+        return PlainText.ForSeat(await _store.MarkStartedAsync(roomId, player, ClientAddress(context), NowMs, context.RequestAborted), "0");
     }
 
     private async Task<IResult> ExchangeCounts(HttpContext context, string roomParameter, bool final)
@@ -123,10 +122,8 @@ internal sealed class GameEndpoints
         if (!InputRules.TryCounts(RawQuery.Get(query, "sr"), out string counts))
             return PlainText.Refuse("bad counts");
         long now = NowMs;
-        var answer = await _store.ExchangeCountsAsync(roomId, player, counts, final, now, now + Ms(_options.ActiveRoomLifetime), context.RequestAborted);
-        if (!answer.RoomFound)
-            return PlainText.UnknownRoom();
-        return PlainText.Answer(answer.OpponentCounts ?? "-1");
+        var answer = await _store.ExchangeCountsAsync(roomId, player, counts, final, ClientAddress(context), now, now + Ms(_options.ActiveRoomLifetime), context.RequestAborted);
+        return PlainText.ForSeat(answer, "-1");
     }
 
     private async Task<IResult> EventDamage(HttpContext context)
@@ -194,6 +191,7 @@ internal sealed class GameEndpoints
         return PlainText.Refuse("no number free", StatusCodes.Status503ServiceUnavailable);
     }
 
+    // The peer's address, or the one a trusted proxy forwarded (the forwarded-headers step has set it).
     private static string ClientAddress(HttpContext context) => context.Connection.RemoteIpAddress?.ToString() ?? "";
 
     private static string Num(int value) => value.ToString(CultureInfo.InvariantCulture);

@@ -12,7 +12,8 @@ internal static class InputRules
     public const string HiddenName = "？？？？？";
 
     public const int MaxNameLength = 24;
-    public const int MaxTier = 20;
+    /// <summary>Tiers 1 to 20 are the regular charts, 21 to 25 the extra charts a ticket opens.</summary>
+    public const int MaxTier = 25;
     public const int MaxCount = 1_000_000;
 
     /// <summary>Level and rating shown for a player who sent only the hidden name.</summary>

@@ -11,7 +11,7 @@ namespace Lumetrack.Server;
 public abstract class SqlGameStore : IGameStore
 {
     private const string RoomColumns =
-        "id, keyword, tier, seed, p1_name, p1_level, p1_rating, p1_addr, p2_name, p2_level, p2_rating, status, created_ms, expires_ms";
+        "id, keyword, tier, seed, p1_name, p1_level, p1_rating, p1_addr, p2_name, p2_level, p2_rating, status, created_ms, expires_ms, p2_addr";
 
     /// <summary>Opens a ready connection (pragmas set, pooled where the driver pools).</summary>
     protected abstract ValueTask<DbConnection> OpenAsync(CancellationToken cancellationToken);
@@ -60,7 +60,7 @@ public abstract class SqlGameStore : IGameStore
     {
         const string sql =
             "INSERT INTO rooms (" + RoomColumns + ", start0, start1) VALUES " +
-            "(@id, @keyword, @tier, @seed, @n1, @l1, @r1, @a1, NULL, 0, 0, @status, @created, @expires, 0, 0) " +
+            "(@id, @keyword, @tier, @seed, @n1, @l1, @r1, @a1, NULL, 0, 0, @status, @created, @expires, NULL, 0, 0) " +
             "ON CONFLICT (id) DO NOTHING";
         int rows = await NonQueryAsync(sql, cancellationToken,
             ("@id", room.Id), ("@keyword", room.Keyword), ("@tier", room.Tier), ("@seed", room.Seed),
@@ -73,7 +73,7 @@ public abstract class SqlGameStore : IGameStore
     public async Task<RoomRecord?> ClaimRoomAsync(PlayerCard joiner, string joinerAddress, long nowMs, long expiresMs, CancellationToken cancellationToken = default)
     {
         string sql =
-            "UPDATE rooms SET status = 1, p2_name = @n2, p2_level = @l2, p2_rating = @r2, expires_ms = @expires " +
+            "UPDATE rooms SET status = 1, p2_name = @n2, p2_level = @l2, p2_rating = @r2, p2_addr = @a2, expires_ms = @expires " +
             "WHERE id = (SELECT id FROM rooms WHERE status = 0 AND expires_ms > @now " +
             "AND NOT (p1_name = @n2 AND p1_addr = @a2) " +
             "ORDER BY ABS(p1_rating - @r2), created_ms LIMIT 1" + ClaimLockClause + ") AND status = 0 " +
@@ -91,37 +91,60 @@ public abstract class SqlGameStore : IGameStore
         return rooms.Count == 0 ? null : rooms[0];
     }
 
-    public async Task<bool> CloseRoomAsync(int roomId, CancellationToken cancellationToken = default)
+    public async Task<SeatAnswer> CloseRoomAsync(int roomId, string callerAddress, long nowMs, CancellationToken cancellationToken = default)
     {
-        int rows = await NonQueryAsync("UPDATE rooms SET status = 2 WHERE id = @id", cancellationToken, ("@id", roomId)).ConfigureAwait(false);
-        return rows == 1;
+        int rows = await NonQueryAsync(
+            "UPDATE rooms SET status = 2 WHERE id = @id AND status <> 2 AND expires_ms > @now AND (p1_addr = @a OR p2_addr = @a)",
+            cancellationToken, ("@id", roomId), ("@now", nowMs), ("@a", callerAddress)).ConfigureAwait(false);
+        if (rows == 1)
+            return SeatAnswer.Done(null);
+        var room = await GetRoomAsync(roomId, nowMs, cancellationToken).ConfigureAwait(false);
+        return room is null || room.Status == RoomStatus.Closed ? SeatAnswer.UnknownRoom : SeatAnswer.NotYourSeat;
     }
 
     // A room nobody has claimed yet answers 0 and records nothing: only two matched players start.
-    public async Task<int?> MarkStartedAsync(int roomId, int playerNumber, long nowMs, CancellationToken cancellationToken = default)
+    public async Task<SeatAnswer> MarkStartedAsync(int roomId, int playerNumber, string callerAddress, long nowMs, CancellationToken cancellationToken = default)
     {
         string column = playerNumber == 0 ? "start0" : "start1";
-        string sql = "UPDATE rooms SET " + column + " = 1 WHERE id = @id AND status = 1 AND expires_ms > @now RETURNING start0 + start1";
-        object? value = await ScalarAsync(sql, cancellationToken, ("@id", roomId), ("@now", nowMs)).ConfigureAwait(false);
+        string sql = "UPDATE rooms SET " + column + " = 1 WHERE id = @id AND status = 1 AND expires_ms > @now AND " + SeatColumn(playerNumber) + " = @a " +
+                     "RETURNING start0 + start1";
+        object? value = await ScalarAsync(sql, cancellationToken, ("@id", roomId), ("@now", nowMs), ("@a", callerAddress)).ConfigureAwait(false);
         if (value is not null)
-            return Convert.ToInt32(value, CultureInfo.InvariantCulture);
-        var room = await GetRoomAsync(roomId, nowMs, cancellationToken).ConfigureAwait(false);
-        return room?.Status == RoomStatus.Waiting ? 0 : null;
+            return SeatAnswer.Done(Convert.ToInt32(value, CultureInfo.InvariantCulture).ToString(CultureInfo.InvariantCulture));
+        return await WhyNotAsync(roomId, playerNumber, callerAddress, nowMs, waitingAnswer: "0", cancellationToken).ConfigureAwait(false);
     }
 
-    public async Task<CountsAnswer> ExchangeCountsAsync(int roomId, int playerNumber, string counts, bool final, long nowMs, long expiresMs, CancellationToken cancellationToken = default)
+    public async Task<SeatAnswer> ExchangeCountsAsync(int roomId, int playerNumber, string counts, bool final, string callerAddress, long nowMs, long expiresMs, CancellationToken cancellationToken = default)
     {
         string prefix = final ? "result" : "counts";
         string own = prefix + (playerNumber == 0 ? "0" : "1");
         string other = prefix + (playerNumber == 0 ? "1" : "0");
         string sql = "UPDATE rooms SET " + own + " = @counts, expires_ms = @expires " +
-                     "WHERE id = @id AND status = 1 AND expires_ms > @now RETURNING COALESCE(" + other + ", '')";
+                     "WHERE id = @id AND status = 1 AND expires_ms > @now AND " + SeatColumn(playerNumber) + " = @a " +
+                     "RETURNING COALESCE(" + other + ", '')";
         object? value = await ScalarAsync(sql, cancellationToken,
-            ("@counts", counts), ("@expires", expiresMs), ("@id", roomId), ("@now", nowMs)).ConfigureAwait(false);
+            ("@counts", counts), ("@expires", expiresMs), ("@id", roomId), ("@now", nowMs), ("@a", callerAddress)).ConfigureAwait(false);
         if (value is null)
-            return new CountsAnswer(false, null);
+            return await WhyNotAsync(roomId, playerNumber, callerAddress, nowMs, waitingAnswer: null, cancellationToken).ConfigureAwait(false);
         string text = (string)value;
-        return new CountsAnswer(true, text.Length == 0 ? null : text);
+        return SeatAnswer.Done(text.Length == 0 ? null : text);
+    }
+
+    private static string SeatColumn(int playerNumber) => playerNumber == 0 ? "p1_addr" : "p2_addr";
+
+    /// <summary>
+    /// Why a seat's update changed no row: the room is gone, the caller does not hold the seat, or the
+    /// room still waits for its joiner (answered with waitingAnswer, or as unknown when that is null).
+    /// </summary>
+    private async Task<SeatAnswer> WhyNotAsync(int roomId, int playerNumber, string callerAddress, long nowMs, string? waitingAnswer, CancellationToken cancellationToken)
+    {
+        var room = await GetRoomAsync(roomId, nowMs, cancellationToken).ConfigureAwait(false);
+        if (room is null || room.Status == RoomStatus.Closed)
+            return SeatAnswer.UnknownRoom;
+        string? seatAddress = playerNumber == 0 ? room.CreatorAddress : room.JoinerAddress;
+        if (!string.Equals(seatAddress, callerAddress, StringComparison.Ordinal))
+            return SeatAnswer.NotYourSeat;
+        return room.Status == RoomStatus.Waiting && waitingAnswer is not null ? SeatAnswer.Done(waitingAnswer) : SeatAnswer.UnknownRoom;
     }
 
     public Task<int> DeleteExpiredRoomsAsync(long nowMs, CancellationToken cancellationToken = default) =>
@@ -245,8 +268,9 @@ public abstract class SqlGameStore : IGameStore
         static int Int(DbDataReader r, int i) => Convert.ToInt32(r.GetValue(i), CultureInfo.InvariantCulture);
         var creator = new PlayerCard(reader.GetString(4), Int(reader, 5), Int(reader, 6));
         PlayerCard? joiner = reader.IsDBNull(8) ? null : new PlayerCard(reader.GetString(8), Int(reader, 9), Int(reader, 10));
+        string? joinerAddress = reader.IsDBNull(14) ? null : reader.GetString(14);
         return new RoomRecord(Int(reader, 0), reader.GetString(1), Int(reader, 2), Int(reader, 3), creator, reader.GetString(7),
-            joiner, (RoomStatus)Int(reader, 11), reader.GetInt64(12), reader.GetInt64(13));
+            joiner, joinerAddress, (RoomStatus)Int(reader, 11), reader.GetInt64(12), reader.GetInt64(13));
     }
 
     private static async Task ExecuteAsync(DbConnection connection, string sql, CancellationToken cancellationToken, DbTransaction? transaction = null)

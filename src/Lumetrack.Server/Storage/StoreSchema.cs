@@ -22,5 +22,9 @@ internal static class StoreSchema
             "CREATE TABLE transfers (number INTEGER PRIMARY KEY, body TEXT NOT NULL, created_ms BIGINT NOT NULL)",
             "CREATE TABLE bug_logs (number INTEGER PRIMARY KEY, body TEXT NOT NULL, created_ms BIGINT NOT NULL)",
         ],
+        [
+            // The joiner's seat is bound to its address like the creator's.
+            "ALTER TABLE rooms ADD COLUMN p2_addr TEXT NULL",
+        ],
     ];
 }
