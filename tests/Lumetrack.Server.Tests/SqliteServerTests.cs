@@ -182,6 +182,26 @@ public sealed class SqliteServerTests
         Assert.Equal(reason, answer);
     }
 
+    [Theory]
+    [InlineData("/Lumetrack/lmt3uploadsavedata.php", "PLAYDATA:;RATEDATA:SHOPDATA:;SONGDATA:%FF", "save data is not UTF-8 text")]
+    [InlineData("/Lumetrack/lmt3uploadsavedata.php", "PLAYDATA:;RATEDATA:SHOPDATA:;SONGDATA:%C3", "save data is not UTF-8 text")]
+    [InlineData("/Lumetrack/lmt3uploadsavedata.php", "PLAYDATA:;RATEDATA:SHOPDATA:;SONGDATA:\xFF", "save data is not UTF-8 text")]
+    [InlineData("/Lumetrack/getdebuglog.php", "Error:%ED%A0%80:x;", "log is not UTF-8 text")]
+    [InlineData("/Lumetrack/getdebuglog.php", "Error:\xC3\x28:x;", "log is not UTF-8 text")]
+    [InlineData("/Lumetrack/getdebuglog.php", "Error:%E6%98:x;", "log is not UTF-8 text")]
+    public async Task Bodies_that_are_not_utf8_are_refused_and_not_stored(string path, string body, string reason)
+    {
+        await using var server = await TestServer.StartAsync(StoreKind.Sqlite);
+        // Each character of a case is one byte on the wire ("\xFF" is a raw byte that is not UTF-8).
+        byte[] bytes = [.. body.Select(c => (byte)c)];
+        using var content = new ByteArrayContent(bytes);
+        content.Headers.ContentType = new System.Net.Http.Headers.MediaTypeHeaderValue("application/x-www-form-urlencoded");
+        using var response = await server.Client.PostAsync(new Uri(path, UriKind.Relative), content);
+        Assert.Equal(HttpStatusCode.BadRequest, response.StatusCode);
+        Assert.Equal(reason, await response.Content.ReadAsStringAsync());
+        Assert.Equal(0, await server.CountRowsAsync(path.Contains("debuglog", StringComparison.Ordinal) ? "bug_logs" : "transfers"));
+    }
+
     [Fact]
     public async Task Requests_past_the_rate_limit_get_429()
     {

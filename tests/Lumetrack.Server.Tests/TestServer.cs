@@ -98,6 +98,22 @@ public sealed class TestServer : IAsyncDisposable
         return (response.StatusCode, await response.Content.ReadAsStringAsync());
     }
 
+    /// <summary>How many rows a table holds, asked of the database itself.</summary>
+    public async Task<long> CountRowsAsync(string table)
+    {
+        var location = DatabaseLocation.Parse(Options.Database);
+        System.Data.Common.DbConnection connection = location.Kind == DatabaseKind.Sqlite
+            ? new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + location.Target + ";Pooling=False")
+            : new NpgsqlConnection(location.Target);
+        await using (connection)
+        {
+            await connection.OpenAsync();
+            await using var command = connection.CreateCommand();
+            command.CommandText = "SELECT COUNT(*) FROM " + table;
+            return Convert.ToInt64(await command.ExecuteScalarAsync(), System.Globalization.CultureInfo.InvariantCulture);
+        }
+    }
+
     public async ValueTask DisposeAsync()
     {
         Client.Dispose();

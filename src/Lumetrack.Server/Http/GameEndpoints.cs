@@ -161,9 +161,9 @@ internal sealed class GameEndpoints
 
     private async Task<IResult> UploadSave(HttpContext context)
     {
-        string? body = await BodyReader.ReadFormTextAsync(context.Request, MaxSaveBytes, context.RequestAborted);
+        var (body, refusal) = await BodyReader.ReadFormTextAsync(context.Request, MaxSaveBytes, "save data", context.RequestAborted);
         if (body is null)
-            return PlainText.Refuse("save data too large", StatusCodes.Status413PayloadTooLarge);
+            return refusal!;
         if (!SaveBodyRules.IsSaveBody(body))
             return PlainText.Refuse("not save data");
         return await StoreNumbered((n, now) => _store.AddTransferAsync(n, body, now, context.RequestAborted));
@@ -171,9 +171,9 @@ internal sealed class GameEndpoints
 
     private async Task<IResult> UploadLog(HttpContext context)
     {
-        string? body = await BodyReader.ReadFormTextAsync(context.Request, MaxLogBytes, context.RequestAborted);
+        var (body, refusal) = await BodyReader.ReadFormTextAsync(context.Request, MaxLogBytes, "log", context.RequestAborted);
         if (body is null)
-            return PlainText.Refuse("log too large", StatusCodes.Status413PayloadTooLarge);
+            return refusal!;
         if (body.Trim().Length == 0 || body.Contains('\0', StringComparison.Ordinal))
             return PlainText.Refuse("empty or binary log");
         return await StoreNumbered((n, now) => _store.AddLogAsync(n, body, now, context.RequestAborted));
