@@ -32,6 +32,14 @@ public sealed class PostgresServerTests
     }
 
     [PostgresFact]
+    public async Task Uploads_are_capped_and_old_ones_dropped()
+    {
+        var clock = new ManualClock(new DateTimeOffset(2024, 5, 1, 12, 0, 0, TimeSpan.Zero));
+        await using var server = await TestServer.StartAsync(StoreKind.Postgres, o => ServerScenarios.SmallUploadLimits(o, clock));
+        await ServerScenarios.UploadsAreCappedAndOldOnesDropped(server, clock);
+    }
+
+    [PostgresFact]
     public async Task Closed_room_is_gone()
     {
         await using var server = await TestServer.StartAsync(StoreKind.Postgres);

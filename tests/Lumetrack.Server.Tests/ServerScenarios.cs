@@ -94,6 +94,51 @@ public static class ServerScenarios
         Assert.Equal(HttpStatusCode.NotFound, (await server.GetFromAsync(creator, "/Lumetrack/closeroom.php?rid=" + roomId)).Status);
     }
 
+    /// <summary>The options an upload-limit scenario needs: 3,000 bytes per address a day, 5,000 in all, kept 2 days.</summary>
+    public static void SmallUploadLimits(ServerOptions options, ManualClock clock)
+    {
+        options.TrustedProxies.Add("127.0.0.1");
+        options.Clock = clock;
+        options.UploadBytesPerAddressPerDay = 3000;
+        options.UploadBytesTotal = 5000;
+        options.UploadRetention = TimeSpan.FromDays(2);
+    }
+
+    /// <summary>
+    /// Uploads are capped per address over 24 hours (429) and in total (507); what is past the cap is
+    /// not stored, and uploads past the retention period are dropped to make room.
+    /// Needs <see cref="SmallUploadLimits"/>.
+    /// </summary>
+    public static async Task UploadsAreCappedAndOldOnesDropped(TestServer server, ManualClock clock)
+    {
+        const string log = "/Lumetrack/getdebuglog.php", save = "/Lumetrack/lmt3uploadsavedata.php";
+        string logOf1000 = "Error:" + new string('x', 994);
+        string saveOf1000 = "PLAYDATA:;RATEDATA:SHOPDATA:;SONGDATA:" + new string('1', 1000 - 38);
+        Assert.Equal(HttpStatusCode.OK, (await server.PostFormTextFromAsync("10.0.0.1", log, logOf1000)).Status);
+        Assert.Equal(HttpStatusCode.OK, (await server.PostFormTextFromAsync("10.0.0.1", save, saveOf1000)).Status);
+        Assert.Equal(HttpStatusCode.OK, (await server.PostFormTextFromAsync("10.0.0.1", log, logOf1000)).Status);
+        Assert.Equal((HttpStatusCode.TooManyRequests, "upload quota reached"), await server.PostFormTextFromAsync("10.0.0.1", log, logOf1000));
+        Assert.Equal((HttpStatusCode.TooManyRequests, "upload quota reached"), await server.PostFormTextFromAsync("10.0.0.1", save, saveOf1000));
+        Assert.Equal(3, await server.CountRowsAsync("bug_logs") + await server.CountRowsAsync("transfers"));
+
+        // Another address has its own quota, until all uploads together reach the total.
+        clock.Advance(TimeSpan.FromHours(12));
+        Assert.Equal(HttpStatusCode.OK, (await server.PostFormTextFromAsync("10.0.0.2", log, logOf1000)).Status);
+        Assert.Equal(HttpStatusCode.OK, (await server.PostFormTextFromAsync("10.0.0.2", save, saveOf1000)).Status);
+        Assert.Equal((HttpStatusCode.InsufficientStorage, "storage full"), await server.PostFormTextFromAsync("10.0.0.3", log, logOf1000));
+        Assert.Equal(5, await server.CountRowsAsync("bug_logs") + await server.CountRowsAsync("transfers"));
+
+        // A day after its first uploads the first address could upload again, but the total is still full;
+        // once they are past the retention period they are dropped and there is room.
+        clock.Advance(TimeSpan.FromHours(13));
+        Assert.Equal(HttpStatusCode.InsufficientStorage, (await server.PostFormTextFromAsync("10.0.0.1", log, logOf1000)).Status);
+        clock.Advance(TimeSpan.FromHours(24));
+        var (status, number) = await server.PostFormTextFromAsync("10.0.0.1", log, logOf1000);
+        Assert.Equal(HttpStatusCode.OK, status);
+        Assert.Equal(3, await server.CountRowsAsync("bug_logs") + await server.CountRowsAsync("transfers"));
+        Assert.Equal(logOf1000, await server.Store.GetLogAsync(int.Parse(number, CultureInfo.InvariantCulture)));
+    }
+
     /// <summary>Many joiners at once over fewer rooms: each room goes to exactly one of them.</summary>
     public static async Task SimultaneousJoinersNeverShareARoom(TestServer server)
     {

@@ -37,6 +37,14 @@ public sealed class SqliteServerTests
     }
 
     [Fact]
+    public async Task Uploads_are_capped_and_old_ones_dropped()
+    {
+        var clock = new ManualClock(new DateTimeOffset(2024, 5, 1, 12, 0, 0, TimeSpan.Zero));
+        await using var server = await TestServer.StartAsync(StoreKind.Sqlite, o => ServerScenarios.SmallUploadLimits(o, clock));
+        await ServerScenarios.UploadsAreCappedAndOldOnesDropped(server, clock);
+    }
+
+    [Fact]
     public async Task Closed_room_is_gone()
     {
         await using var server = await TestServer.StartAsync(StoreKind.Sqlite);
@@ -286,6 +294,46 @@ public sealed class SqliteServerTests
             await using var again = await ServerHost.StartAsync(options);
             Assert.Equal("PLAYDATA:1;RATEDATA:SHOPDATA:;SONGDATA:", await again.Store.GetTransferAsync(int.Parse(transfer, CultureInfo.InvariantCulture)));
             Assert.Equal("Error:kept:trace;", await again.Store.GetLogAsync(int.Parse(support, CultureInfo.InvariantCulture)));
+        }
+    }
+
+    [Fact]
+    public async Task A_database_of_the_first_schema_is_migrated_and_keeps_its_data()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "lumetrack-migrate-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        string file = Path.Combine(folder, "server.db");
+        await using (var connection = new SqliteConnection("Data Source=" + file + ";Pooling=False"))
+        {
+            await connection.OpenAsync();
+            var statements = new List<string>(StoreSchema.Migrations[0])
+            {
+                "CREATE TABLE schema_version (version INTEGER NOT NULL)",
+                "INSERT INTO schema_version (version) VALUES (1)",
+                "INSERT INTO transfers (number, body, created_ms) VALUES (123456789, 'PLAYDATA:old;RATEDATA:SHOPDATA:;SONGDATA:', 1)",
+            };
+            foreach (string sql in statements)
+            {
+                await using var command = connection.CreateCommand();
+                command.CommandText = sql;
+                await command.ExecuteNonQueryAsync();
+            }
+        }
+        try
+        {
+            await using (var host = await ServerHost.StartAsync(new ServerOptions { Database = "sqlite:" + file }))
+            {
+                Assert.Equal("PLAYDATA:old;RATEDATA:SHOPDATA:;SONGDATA:", await host.Store.GetTransferAsync(123456789));
+                using var client = new HttpClient { BaseAddress = host.BaseAddress };
+                string roomId = await client.GetStringAsync(new Uri("Lumetrack/createroom.php?sd=m,3,10000&p1d=" + ServerScenarios.Descriptor("Wes", 3, 1000), UriKind.Relative));
+                await client.GetStringAsync(new Uri("Lumetrack/findroom.php?p2d=" + ServerScenarios.Descriptor("Xia", 3, 1000), UriKind.Relative));
+                Assert.Equal("1", await client.GetStringAsync(new Uri("Lumetrack/startgame.php?rid=" + roomId + "&playernum=1", UriKind.Relative)));
+            }
+        }
+        finally
+        {
+            SqliteConnection.ClearAllPools();
+            Directory.Delete(folder, recursive: true);
         }
     }
 

@@ -91,10 +91,16 @@ public sealed class TestServer : IAsyncDisposable
     }
 
     /// <summary>POST a text the way the game does: escaped as a whole, sent as form data.</summary>
-    public async Task<(HttpStatusCode Status, string Body)> PostFormTextAsync(string path, string text)
+    public Task<(HttpStatusCode Status, string Body)> PostFormTextAsync(string path, string text) => PostFormTextFromAsync(null, path, text);
+
+    /// <summary>The same as a client at <paramref name="address"/> behind a trusted proxy (null: the loopback peer itself).</summary>
+    public async Task<(HttpStatusCode Status, string Body)> PostFormTextFromAsync(string? address, string path, string text)
     {
-        using var content = new StringContent(Uri.EscapeDataString(text), Encoding.UTF8, "application/x-www-form-urlencoded");
-        using var response = await Client.PostAsync(new Uri(path, UriKind.Relative), content);
+        using var request = new HttpRequestMessage(HttpMethod.Post, new Uri(path, UriKind.Relative));
+        request.Content = new StringContent(Uri.EscapeDataString(text), Encoding.UTF8, "application/x-www-form-urlencoded");
+        if (address is not null)
+            request.Headers.Add("X-Forwarded-For", address);
+        using var response = await Client.SendAsync(request);
         return (response.StatusCode, await response.Content.ReadAsStringAsync());
     }
 

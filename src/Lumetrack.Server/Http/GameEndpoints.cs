@@ -166,7 +166,7 @@ internal sealed class GameEndpoints
             return refusal!;
         if (!SaveBodyRules.IsSaveBody(body))
             return PlainText.Refuse("not save data");
-        return await StoreNumbered((n, now) => _store.AddTransferAsync(n, body, now, context.RequestAborted));
+        return await StoreUpload(context, UploadKind.Transfer, body);
     }
 
     private async Task<IResult> UploadLog(HttpContext context)
@@ -176,17 +176,24 @@ internal sealed class GameEndpoints
             return refusal!;
         if (body.Trim().Length == 0 || body.Contains('\0', StringComparison.Ordinal))
             return PlainText.Refuse("empty or binary log");
-        return await StoreNumbered((n, now) => _store.AddLogAsync(n, body, now, context.RequestAborted));
+        return await StoreUpload(context, UploadKind.Log, body);
     }
 
-    private async Task<IResult> StoreNumbered(Func<int, long, Task<bool>> add)
+    private async Task<IResult> StoreUpload(HttpContext context, UploadKind kind, string body)
     {
         long now = NowMs;
         for (int attempt = 0; attempt < 8; attempt++)
         {
             int number = RandomNumbers.NineDigits();
-            if (await add(number, now))
-                return PlainText.Answer(Num(number));
+            switch (await _store.AddUploadAsync(kind, number, body, ClientAddress(context), _options.UploadLimits, now, context.RequestAborted))
+            {
+                case UploadOutcome.Stored:
+                    return PlainText.Answer(Num(number));
+                case UploadOutcome.AddressQuotaReached:
+                    return PlainText.Refuse("upload quota reached", StatusCodes.Status429TooManyRequests);
+                case UploadOutcome.StorageFull:
+                    return PlainText.Refuse("storage full", StatusCodes.Status507InsufficientStorage);
+            }
         }
         return PlainText.Refuse("no number free", StatusCodes.Status503ServiceUnavailable);
     }

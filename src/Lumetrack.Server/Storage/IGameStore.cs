@@ -69,13 +69,14 @@ public interface IGameStore : IAsyncDisposable
     /// <summary>Whether some code opens this song (tier null: any tier) — only such files are served.</summary>
     Task<bool> IsTestSongAsync(string keyword, int? tier, CancellationToken cancellationToken = default);
 
-    /// <summary>Stores an uploaded save under a number; false when the number is taken.</summary>
-    Task<bool> AddTransferAsync(int number, string body, long nowMs, CancellationToken cancellationToken = default);
+    /// <summary>
+    /// Stores an uploaded save or bug log under a number, sent from an address, within the limits:
+    /// uploads older than the retention period are dropped first, and an upload past the sender's
+    /// daily bytes or the total is not stored.
+    /// </summary>
+    Task<UploadOutcome> AddUploadAsync(UploadKind kind, int number, string body, string address, UploadLimits limits, long nowMs, CancellationToken cancellationToken = default);
 
     Task<string?> GetTransferAsync(int number, CancellationToken cancellationToken = default);
-
-    /// <summary>Stores an uploaded bug log under a support number; false when the number is taken.</summary>
-    Task<bool> AddLogAsync(int number, string body, long nowMs, CancellationToken cancellationToken = default);
 
     Task<string?> GetLogAsync(int number, CancellationToken cancellationToken = default);
 }

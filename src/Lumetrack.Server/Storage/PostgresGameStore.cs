@@ -36,6 +36,8 @@ public sealed class PostgresGameStore : SqlGameStore
     // A claimer passes over a room another claimer is taking instead of queueing behind it.
     protected override string ClaimLockClause => " FOR UPDATE SKIP LOCKED";
 
+    protected override string? UploadLockStatement => "SELECT pg_advisory_xact_lock(7154)";
+
     public override async Task InitializeAsync(CancellationToken cancellationToken = default)
     {
         // Two processes starting at once must not both run the migrations: a session lock held meanwhile.

@@ -26,6 +26,12 @@ public abstract class SqlGameStore : IGameStore
     /// <summary>Clause added to the room search so concurrent claimers skip a row another one holds.</summary>
     protected virtual string ClaimLockClause => "";
 
+    /// <summary>
+    /// A statement run first in an upload's transaction so that uploads from every server sharing the
+    /// database are checked against the caps one at a time; null where the database has one writer anyway.
+    /// </summary>
+    protected virtual string? UploadLockStatement => null;
+
     public virtual async Task InitializeAsync(CancellationToken cancellationToken = default)
     {
         await using var connection = await OpenAsync(cancellationToken).ConfigureAwait(false);
@@ -204,16 +210,24 @@ public abstract class SqlGameStore : IGameStore
         return value is not null;
     }
 
-    public async Task<bool> AddTransferAsync(int number, string body, long nowMs, CancellationToken cancellationToken = default) =>
-        await NonQueryAsync("INSERT INTO transfers (number, body, created_ms) VALUES (@n, @b, @c) ON CONFLICT (number) DO NOTHING",
-            cancellationToken, ("@n", number), ("@b", body), ("@c", nowMs)).ConfigureAwait(false) == 1;
+    public async Task<UploadOutcome> AddUploadAsync(UploadKind kind, int number, string body, string address, UploadLimits limits, long nowMs, CancellationToken cancellationToken = default)
+    {
+        await using var lease = await OpenForWriteAsync(cancellationToken).ConfigureAwait(false);
+        await using var transaction = await lease.Connection.BeginTransactionAsync(cancellationToken).ConfigureAwait(false);
+        if (UploadLockStatement is string lockSql)
+        {
+            await using var lockCommand = lease.Connection.CreateCommand();
+            lockCommand.Transaction = transaction;
+            lockCommand.CommandText = lockSql;
+            await lockCommand.ExecuteNonQueryAsync(cancellationToken).ConfigureAwait(false);
+        }
+        var outcome = await UploadStatements.AddAsync(lease.Connection, transaction, kind, number, body, address, limits, nowMs, cancellationToken).ConfigureAwait(false);
+        await transaction.CommitAsync(cancellationToken).ConfigureAwait(false);
+        return outcome;
+    }
 
     public async Task<string?> GetTransferAsync(int number, CancellationToken cancellationToken = default) =>
         await ScalarAsync("SELECT body FROM transfers WHERE number = @n", cancellationToken, ("@n", number)).ConfigureAwait(false) as string;
-
-    public async Task<bool> AddLogAsync(int number, string body, long nowMs, CancellationToken cancellationToken = default) =>
-        await NonQueryAsync("INSERT INTO bug_logs (number, body, created_ms) VALUES (@n, @b, @c) ON CONFLICT (number) DO NOTHING",
-            cancellationToken, ("@n", number), ("@b", body), ("@c", nowMs)).ConfigureAwait(false) == 1;
 
     public async Task<string?> GetLogAsync(int number, CancellationToken cancellationToken = default) =>
         await ScalarAsync("SELECT body FROM bug_logs WHERE number = @n", cancellationToken, ("@n", number)).ConfigureAwait(false) as string;
