@@ -40,6 +40,13 @@ public sealed class PostgresServerTests
     }
 
     [PostgresFact]
+    public async Task Concurrent_exchanges_stay_consistent()
+    {
+        await using var server = await TestServer.StartAsync(StoreKind.Postgres, o => o.RateLimitPermits = 0);
+        await ServerScenarios.ConcurrentExchangesStayConsistent(server);
+    }
+
+    [PostgresFact]
     public async Task Closed_room_is_gone()
     {
         await using var server = await TestServer.StartAsync(StoreKind.Postgres);

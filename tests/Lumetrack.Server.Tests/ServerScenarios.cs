@@ -139,6 +139,50 @@ public static class ServerScenarios
         Assert.Equal(logOf1000, await server.Store.GetLogAsync(int.Parse(number, CultureInfo.InvariantCulture)));
     }
 
+    /// <summary>
+    /// Both players of many rooms post counts at once, round after round (the writes are committed in
+    /// groups): every answer is the opponent's counts of some round already sent, never older than one
+    /// seen before, and once answered a write is in the database for any other connection to read.
+    /// </summary>
+    public static async Task ConcurrentExchangesStayConsistent(TestServer server)
+    {
+        const int rooms = 16, rounds = 20;
+        var ids = new string[rooms];
+        for (int r = 0; r < rooms; r++)
+        {
+            string n = r.ToString(CultureInfo.InvariantCulture);
+            ids[r] = await server.GetOkAsync("/Lumetrack/createroom.php?sd=burst" + n + ",3,30000&p1d=" + Descriptor("a" + n, 3, 1000));
+            Assert.StartsWith(ids[r] + ",", await server.GetOkAsync("/Lumetrack/findroom.php?p2d=" + Descriptor("b" + n, 3, 1000)), StringComparison.Ordinal);
+        }
+        async Task Player(int room, int seat)
+        {
+            int lastSeen = 0;
+            for (int k = 1; k <= rounds; k++)
+            {
+                string mine = (seat * 1000 + k).ToString(CultureInfo.InvariantCulture) + ",0,0," + k.ToString(CultureInfo.InvariantCulture);
+                string answer = await server.GetOkAsync("/Lumetrack/gameupdate.php?roomid=" + ids[room] + "&playernum=" + seat.ToString(CultureInfo.InvariantCulture) + "&sr=" + mine);
+                if (answer == "-1")
+                {
+                    Assert.Equal(0, lastSeen);
+                    continue;
+                }
+                string[] fields = answer.Split(',');
+                Assert.Equal(((1 - seat) * 1000 + int.Parse(fields[3], CultureInfo.InvariantCulture)).ToString(CultureInfo.InvariantCulture), fields[0]);
+                int seen = int.Parse(fields[3], CultureInfo.InvariantCulture);
+                Assert.InRange(seen, lastSeen, rounds);
+                lastSeen = seen;
+            }
+        }
+        await Task.WhenAll(Enumerable.Range(0, rooms * 2).Select(p => Task.Run(() => Player(p / 2, p % 2))));
+
+        for (int r = 0; r < rooms; r++)
+        {
+            var (counts0, counts1) = await server.ReadCountsAsync(int.Parse(ids[r], CultureInfo.InvariantCulture));
+            Assert.Equal("20,0,0,20", counts0);
+            Assert.Equal("1020,0,0,20", counts1);
+        }
+    }
+
     /// <summary>Many joiners at once over fewer rooms: each room goes to exactly one of them.</summary>
     public static async Task SimultaneousJoinersNeverShareARoom(TestServer server)
     {

@@ -45,6 +45,13 @@ public sealed class SqliteServerTests
     }
 
     [Fact]
+    public async Task Concurrent_exchanges_stay_consistent()
+    {
+        await using var server = await TestServer.StartAsync(StoreKind.Sqlite, o => o.RateLimitPermits = 0);
+        await ServerScenarios.ConcurrentExchangesStayConsistent(server);
+    }
+
+    [Fact]
     public async Task Closed_room_is_gone()
     {
         await using var server = await TestServer.StartAsync(StoreKind.Sqlite);

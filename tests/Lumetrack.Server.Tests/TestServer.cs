@@ -107,17 +107,31 @@ public sealed class TestServer : IAsyncDisposable
     /// <summary>How many rows a table holds, asked of the database itself.</summary>
     public async Task<long> CountRowsAsync(string table)
     {
+        await using var connection = await OpenOwnConnectionAsync();
+        await using var command = connection.CreateCommand();
+        command.CommandText = "SELECT COUNT(*) FROM " + table;
+        return Convert.ToInt64(await command.ExecuteScalarAsync(), System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>A room's running counts as committed, read on a connection of the test's own.</summary>
+    public async Task<(string? Counts0, string? Counts1)> ReadCountsAsync(int roomId)
+    {
+        await using var connection = await OpenOwnConnectionAsync();
+        await using var command = connection.CreateCommand();
+        command.CommandText = "SELECT counts0, counts1 FROM rooms WHERE id = " + roomId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        await using var reader = await command.ExecuteReaderAsync();
+        Assert.True(await reader.ReadAsync());
+        return (reader.IsDBNull(0) ? null : reader.GetString(0), reader.IsDBNull(1) ? null : reader.GetString(1));
+    }
+
+    private async Task<System.Data.Common.DbConnection> OpenOwnConnectionAsync()
+    {
         var location = DatabaseLocation.Parse(Options.Database);
         System.Data.Common.DbConnection connection = location.Kind == DatabaseKind.Sqlite
             ? new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + location.Target + ";Pooling=False")
             : new NpgsqlConnection(location.Target);
-        await using (connection)
-        {
-            await connection.OpenAsync();
-            await using var command = connection.CreateCommand();
-            command.CommandText = "SELECT COUNT(*) FROM " + table;
-            return Convert.ToInt64(await command.ExecuteScalarAsync(), System.Globalization.CultureInfo.InvariantCulture);
-        }
+        await connection.OpenAsync();
+        return connection;
     }
 
     public async ValueTask DisposeAsync()

@@ -38,6 +38,9 @@ public sealed class PostgresGameStore : SqlGameStore
 
     protected override string? UploadLockStatement => "SELECT pg_advisory_xact_lock(7154)";
 
+    // Each count writer holds one pooled connection while it commits a batch; the rest serve requests.
+    protected override int CountsWriters => 4;
+
     public override async Task InitializeAsync(CancellationToken cancellationToken = default)
     {
         // Two processes starting at once must not both run the migrations: a session lock held meanwhile.
@@ -59,9 +62,9 @@ public sealed class PostgresGameStore : SqlGameStore
     protected override async ValueTask<DbConnection> OpenAsync(CancellationToken cancellationToken) =>
         await _dataSource.OpenConnectionAsync(cancellationToken).ConfigureAwait(false);
 
-    public override async ValueTask DisposeAsync()
+    protected override async ValueTask DisposeConnectionsAsync()
     {
         await _dataSource.DisposeAsync().ConfigureAwait(false);
-        await base.DisposeAsync().ConfigureAwait(false);
+        await base.DisposeConnectionsAsync().ConfigureAwait(false);
     }
 }

@@ -5,13 +5,18 @@ namespace Lumetrack.Server;
 
 /// <summary>
 /// The store written once in the SQL both databases understand (upserts with ON CONFLICT, RETURNING).
-/// Every statement is parameterised; each operation is one statement, so it is atomic on its own.
+/// Every statement is parameterised; each operation is one statement, so it is atomic on its own
+/// (uploads take one transaction), and count exchanges are group-committed (<see cref="CountsWriteQueue"/>).
 /// Subclasses open connections and name the few dialect differences.
 /// </summary>
 public abstract class SqlGameStore : IGameStore
 {
     private const string RoomColumns =
         "id, keyword, tier, seed, p1_name, p1_level, p1_rating, p1_addr, p2_name, p2_level, p2_rating, status, created_ms, expires_ms, p2_addr";
+
+    private readonly Lazy<CountsWriteQueue> _countsQueue;
+
+    protected SqlGameStore() => _countsQueue = new Lazy<CountsWriteQueue>(() => new CountsWriteQueue(CommitCountsAsync, CountsWriters));
 
     /// <summary>Opens a ready connection (pragmas set, pooled where the driver pools).</summary>
     protected abstract ValueTask<DbConnection> OpenAsync(CancellationToken cancellationToken);
@@ -122,18 +127,115 @@ public abstract class SqlGameStore : IGameStore
 
     public async Task<SeatAnswer> ExchangeCountsAsync(int roomId, int playerNumber, string counts, bool final, string callerAddress, long nowMs, long expiresMs, CancellationToken cancellationToken = default)
     {
-        string prefix = final ? "result" : "counts";
-        string own = prefix + (playerNumber == 0 ? "0" : "1");
-        string other = prefix + (playerNumber == 0 ? "1" : "0");
-        string sql = "UPDATE rooms SET " + own + " = @counts, expires_ms = @expires " +
-                     "WHERE id = @id AND status = 1 AND expires_ms > @now AND " + SeatColumn(playerNumber) + " = @a " +
-                     "RETURNING COALESCE(" + other + ", '')";
-        object? value = await ScalarAsync(sql, cancellationToken,
-            ("@counts", counts), ("@expires", expiresMs), ("@id", roomId), ("@now", nowMs), ("@a", callerAddress)).ConfigureAwait(false);
+        var write = new CountsWrite(roomId, playerNumber, counts, final, callerAddress, nowMs, expiresMs);
+        string? value = await _countsQueue.Value.WriteAsync(write).ConfigureAwait(false);
         if (value is null)
             return await WhyNotAsync(roomId, playerNumber, callerAddress, nowMs, waitingAnswer: null, cancellationToken).ConfigureAwait(false);
-        string text = (string)value;
-        return SeatAnswer.Done(text.Length == 0 ? null : text);
+        return SeatAnswer.Done(value.Length == 0 ? null : value);
+    }
+
+    /// <summary>Count exchanges committed side by side; one where the database takes one writer at a time.</summary>
+    protected virtual int CountsWriters => 1;
+
+    // Stores own counts in a claimed room whose seat the caller holds, and reads the opponent's: the
+    // opponent's text ("" when none yet), or null when no row matched.
+    private static string CountsSql(CountsWrite write)
+    {
+        string prefix = write.Final ? "result" : "counts";
+        string own = prefix + (write.PlayerNumber == 0 ? "0" : "1");
+        string other = prefix + (write.PlayerNumber == 0 ? "1" : "0");
+        return "UPDATE rooms SET " + own + " = @counts, expires_ms = @expires " +
+               "WHERE id = @id AND status = 1 AND expires_ms > @now AND " + SeatColumn(write.PlayerNumber) + " = @a " +
+               "RETURNING COALESCE(" + other + ", '')";
+    }
+
+    private static (string Name, object Value)[] CountsParameters(CountsWrite write) =>
+        [("@counts", write.Counts), ("@expires", write.ExpiresMs), ("@id", write.RoomId), ("@now", write.NowMs), ("@a", write.CallerAddress)];
+
+    /// <summary>
+    /// One group commit: the writes in one transaction, taken in room order (so that servers sharing
+    /// a database lock rows in the same order and never deadlock; writes to one room keep their
+    /// order). Should the transaction fail, each write is retried on its own, so one bad write
+    /// cannot fail its neighbours.
+    /// </summary>
+    private async Task<string?[]> CommitCountsAsync(IReadOnlyList<CountsWrite> writes)
+    {
+        int[] order = new int[writes.Count];
+        for (int i = 0; i < order.Length; i++)
+            order[i] = i;
+        if (order.Length > 1)
+            order = [.. order.OrderBy(i => writes[i].RoomId)];
+        var results = new string?[writes.Count];
+        try
+        {
+            await using var lease = await OpenForWriteAsync(CancellationToken.None).ConfigureAwait(false);
+            await using var transaction = await lease.Connection.BeginTransactionAsync().ConfigureAwait(false);
+            if (lease.Connection.CanCreateBatch)
+                await RunAsOneBatchAsync(lease.Connection, transaction, writes, order, results).ConfigureAwait(false);
+            else
+                await RunInTurnAsync(lease, transaction, writes, order, results).ConfigureAwait(false);
+            await transaction.CommitAsync().ConfigureAwait(false);
+            return results;
+        }
+        catch (DbException) when (writes.Count > 1)
+        {
+            foreach (int i in order)
+            {
+                object? value = await ScalarAsync(CountsSql(writes[i]), CancellationToken.None, CountsParameters(writes[i])).ConfigureAwait(false);
+                results[i] = value as string;
+            }
+            return results;
+        }
+    }
+
+    // Every statement in one round trip, where the driver can batch (PostgreSQL).
+    private static async Task RunAsOneBatchAsync(DbConnection connection, DbTransaction transaction, IReadOnlyList<CountsWrite> writes, int[] order, string?[] results)
+    {
+        await using var batch = connection.CreateBatch();
+        batch.Transaction = transaction;
+        foreach (int i in order)
+        {
+            var command = batch.CreateBatchCommand();
+            command.CommandText = CountsSql(writes[i]);
+            foreach (var (name, value) in CountsParameters(writes[i]))
+            {
+                var parameter = command.CreateParameter();
+                parameter.ParameterName = name;
+                parameter.Value = value;
+                command.Parameters.Add(parameter);
+            }
+            batch.BatchCommands.Add(command);
+        }
+        await using var reader = await batch.ExecuteReaderAsync().ConfigureAwait(false);
+        bool more = true;
+        foreach (int i in order)
+        {
+            if (!more)
+                throw new InvalidOperationException("the batch answered fewer results than it had statements");
+            results[i] = await reader.ReadAsync().ConfigureAwait(false) && !reader.IsDBNull(0) ? reader.GetString(0) : null;
+            more = await reader.NextResultAsync().ConfigureAwait(false);
+        }
+    }
+
+    // Statement after statement on the shared connection, reusing its prepared commands (SQLite, in process).
+    private static async Task RunInTurnAsync(ConnectionLease lease, DbTransaction transaction, IReadOnlyList<CountsWrite> writes, int[] order, string?[] results)
+    {
+        foreach (int i in order)
+        {
+            var command = lease.Command(CountsSql(writes[i]));
+            command.Transaction = transaction;
+            try
+            {
+                foreach (var (name, value) in CountsParameters(writes[i]))
+                    AddParameter(command, name, value);
+                object? value2 = await command.ExecuteScalarAsync().ConfigureAwait(false);
+                results[i] = value2 as string;
+            }
+            finally
+            {
+                command.Transaction = null;
+            }
+        }
     }
 
     private static string SeatColumn(int playerNumber) => playerNumber == 0 ? "p1_addr" : "p2_addr";
@@ -232,11 +334,16 @@ public abstract class SqlGameStore : IGameStore
     public async Task<string?> GetLogAsync(int number, CancellationToken cancellationToken = default) =>
         await ScalarAsync("SELECT body FROM bug_logs WHERE number = @n", cancellationToken, ("@n", number)).ConfigureAwait(false) as string;
 
-    public virtual ValueTask DisposeAsync()
+    public async ValueTask DisposeAsync()
     {
+        if (_countsQueue.IsValueCreated)
+            await _countsQueue.Value.DisposeAsync().ConfigureAwait(false);
+        await DisposeConnectionsAsync().ConfigureAwait(false);
         GC.SuppressFinalize(this);
-        return ValueTask.CompletedTask;
     }
+
+    /// <summary>Closes what the store holds open, once every queued write is committed.</summary>
+    protected virtual ValueTask DisposeConnectionsAsync() => ValueTask.CompletedTask;
 
     private async Task<int> NonQueryAsync(string sql, CancellationToken cancellationToken, params (string Name, object Value)[] parameters)
     {
@@ -293,57 +400,6 @@ public abstract class SqlGameStore : IGameStore
         command.Transaction = transaction;
         command.CommandText = sql;
         await command.ExecuteNonQueryAsync(cancellationToken).ConfigureAwait(false);
-    }
-
-    /// <summary>
-    /// A connection lent for one statement. A plain lease owns its connection and command and
-    /// disposes them; a shared lease reuses commands prepared earlier and hands the connection back.
-    /// </summary>
-    protected sealed class ConnectionLease : IAsyncDisposable
-    {
-        private readonly Action? _release;
-        private readonly Dictionary<string, DbCommand>? _prepared;
-        private DbCommand? _owned;
-
-        public ConnectionLease(DbConnection connection, Action? release, Dictionary<string, DbCommand>? prepared = null)
-        {
-            Connection = connection;
-            _release = release;
-            _prepared = prepared;
-        }
-
-        public DbConnection Connection { get; }
-
-        /// <summary>A command for this statement with no parameters yet; not to be disposed by the caller.</summary>
-        public DbCommand Command(string sql)
-        {
-            if (_prepared is null)
-            {
-                _owned = Connection.CreateCommand();
-                _owned.CommandText = sql;
-                return _owned;
-            }
-            if (!_prepared.TryGetValue(sql, out var command))
-            {
-                command = Connection.CreateCommand();
-                command.CommandText = sql;
-                _prepared[sql] = command;
-            }
-            command.Parameters.Clear();
-            return command;
-        }
-
-        public async ValueTask DisposeAsync()
-        {
-            if (_release is not null)
-            {
-                _release();
-                return;
-            }
-            if (_owned is not null)
-                await _owned.DisposeAsync().ConfigureAwait(false);
-            await Connection.DisposeAsync().ConfigureAwait(false);
-        }
     }
 
     private static void AddParameter(DbCommand command, string name, object value)
