@@ -112,4 +112,20 @@ public class ExperienceLevelBoundaryTests
         Assert.Equal(level - 1, data.PlayerLevel);
         Assert.Equal(1, data.NextLevel());
     }
+
+    [Fact]
+    public void TheQuickReadingAgreesWithTheExactOneAcrossTheCurve()
+    {
+        // The double-precision reading settles every value clearly between two levels; its exact twin
+        // must agree everywhere, including one either side of every boundary.
+        var points = new List<int>();
+        for (int exp = 1; exp < ExperienceLevel.BlockSize; exp += 997) points.Add(exp);
+        foreach (var (_, exp) in Boundaries())
+            for (int d = -2; d <= 2; d++) points.Add(exp + d);
+        foreach (int exp in points)
+        {
+            if (!ExactLevelCurve.TryStraightSegment(PackagedCurve, exp, out var a, out var b)) continue;
+            Assert.Equal(ExactLevelCurve.FloorExact(a, b, exp), ExperienceLevel.WholeLevel(PackagedCurve, exp));
+        }
+    }
 }

@@ -13,11 +13,26 @@ namespace Lumetrack.Game;
 /// </summary>
 internal static class ExactLevelCurve
 {
-    /// <summary>floor(curve(<paramref name="exp"/>)), exact on straight segments.</summary>
+    /// <summary>
+    /// floor(curve(<paramref name="exp"/>)), exact on straight segments. The line's value in double
+    /// precision decides when it lies clearly between two whole numbers (its error is far below the
+    /// margin); only a value at or next to a whole number is settled by <see cref="FloorExact"/>.
+    /// </summary>
     public static int Floor(AnimationCurve curve, int exp)
     {
         if (!TryStraightSegment(curve, exp, out var a, out var b, out double atKey))
             return ToInt(Math.Floor(atKey));
+        double slope = (b.Value - a.Value) / (b.Time - a.Time);
+        double value = a.Value + (exp - a.Time) * (b.Value - a.Value) / (b.Time - a.Time);
+        double margin = 1e-9 * (1 + Math.Abs(a.Value) + Math.Abs(b.Value) + (Math.Abs(exp) + Math.Abs(a.Time)) * Math.Abs(slope));
+        double whole = Math.Round(value);
+        if (Math.Abs(value - whole) > margin) return ToInt(Math.Floor(value));
+        return FloorExact(a, b, exp);
+    }
+
+    /// <summary>floor of the straight line through <paramref name="a"/> and <paramref name="b"/> at <paramref name="exp"/>, in exact rational arithmetic.</summary>
+    public static int FloorExact(Keyframe a, Keyframe b, int exp)
+    {
         // v = AV + (E − AT)(BV − AV) / (BT − AT), every number a whole multiple of 2^scale.
         var av = Dyadic.Of(a.Value);
         var at = Dyadic.Of(a.Time);
@@ -40,6 +55,10 @@ internal static class ExactLevelCurve
         if (!TryStraightSegment(curve, exp, out var a, out var b, out double atKey)) return atKey;
         return a.Value + (exp - a.Time) * (b.Value - a.Value) / (b.Time - a.Time);
     }
+
+    /// <summary>The straight segment around <paramref name="exp"/> (not at a key), for checks of the exact path.</summary>
+    public static bool TryStraightSegment(AnimationCurve curve, int exp, out Keyframe a, out Keyframe b) =>
+        TryStraightSegment(curve, exp, out a, out b, out _);
 
     /// <summary>
     /// The straight segment strictly around <paramref name="exp"/>; otherwise false with the value
