@@ -45,6 +45,9 @@ public sealed partial class TitleManager : Behaviour
     public UIText? textDiscord, textQQ;
     public AudioSourceMusic? asBGM;
 
+    /// <summary>The loop that plays <see cref="asBGM"/>'s music, once the scene has started.</summary>
+    public BGMLoop? MusicLoop { get; private set; }
+
     /// <summary>The widgets, once the scene has started.</summary>
     public TitleMenuView? View { get; private set; }
 
