@@ -52,6 +52,43 @@ public sealed class CountsWriteQueueTests
     }
 
     [Fact]
+    public async Task When_a_batch_fails_each_write_goes_alone_and_only_the_bad_one_fails()
+    {
+        var gate = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var started = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var batches = new List<int>();
+        async Task<string?[]> Commit(IReadOnlyList<CountsWrite> writes)
+        {
+            lock (batches)
+                batches.Add(writes.Count);
+            if (writes[0].RoomId == 1)
+            {
+                started.TrySetResult();
+                await gate.Task;
+            }
+            if (writes.Any(w => w.RoomId == 5))
+                throw new InvalidOperationException("room 5 cannot be written");
+            return [.. writes.Select(w => "room " + w.RoomId)];
+        }
+
+        await using var queue = new CountsWriteQueue(Commit, writers: 1);
+        var first = queue.WriteAsync(Write(1));
+        await started.Task;
+        var later = Enumerable.Range(2, 6).ToDictionary(room => room, room => queue.WriteAsync(Write(room)));
+        gate.SetResult();
+
+        Assert.Equal("room 1", await first);
+        foreach (var (room, answer) in later)
+        {
+            if (room == 5)
+                Assert.Equal("room 5 cannot be written", (await Assert.ThrowsAsync<InvalidOperationException>(() => answer)).Message);
+            else
+                Assert.Equal("room " + room, await answer);
+        }
+        Assert.Equal([1, 6, 1, 1, 1, 1, 1, 1], batches);
+    }
+
+    [Fact]
     public async Task Closing_commits_what_is_queued_and_refuses_more()
     {
         var committed = new List<int>();

@@ -256,6 +256,44 @@ public sealed class SqliteServerTests
     }
 
     [Fact]
+    public async Task A_count_write_the_database_refuses_fails_alone_and_its_neighbours_are_stored()
+    {
+        await using var server = await TestServer.StartAsync(StoreKind.Sqlite, o => o.RateLimitPermits = 0);
+        var rooms = new List<string>();
+        for (int i = 0; i < 20; i++)
+        {
+            string n = i.ToString(CultureInfo.InvariantCulture);
+            rooms.Add(await server.GetOkAsync("/Lumetrack/createroom.php?sd=trig" + n + ",3,30000&p1d=" + ServerScenarios.Descriptor("c" + n, 3, 1000)));
+            await server.GetOkAsync("/Lumetrack/findroom.php?p2d=" + ServerScenarios.Descriptor("d" + n, 3, 1000));
+        }
+        string path = DatabaseLocation.Parse(server.Options.Database).Target;
+        await using (var connection = new SqliteConnection("Data Source=" + path + ";Pooling=False"))
+        {
+            await connection.OpenAsync();
+            await using var command = connection.CreateCommand();
+            command.CommandText = "CREATE TRIGGER refuse_sixes BEFORE UPDATE OF counts0 ON rooms WHEN NEW.counts0 = '6,6,6,6' BEGIN SELECT RAISE(ABORT, 'refused'); END";
+            await command.ExecuteNonQueryAsync();
+        }
+
+        var answers = await Task.WhenAll(rooms.Select((room, i) => Task.Run(() =>
+            server.GetAsync("/Lumetrack/gameupdate.php?roomid=" + room + "&playernum=0&sr=" + (i == 7 ? "6,6,6,6" : "1,2,3,4")))));
+
+        for (int i = 0; i < rooms.Count; i++)
+        {
+            if (i == 7)
+            {
+                Assert.Equal((HttpStatusCode.InternalServerError, "server error"), answers[i]);
+                Assert.Null((await server.ReadCountsAsync(int.Parse(rooms[i], CultureInfo.InvariantCulture))).Counts0);
+            }
+            else
+            {
+                Assert.Equal((HttpStatusCode.OK, "-1"), answers[i]);
+                Assert.Equal("1,2,3,4", (await server.ReadCountsAsync(int.Parse(rooms[i], CultureInfo.InvariantCulture))).Counts0);
+            }
+        }
+    }
+
+    [Fact]
     public async Task A_store_failure_answers_500_without_details()
     {
         await using var server = await TestServer.StartAsync(StoreKind.Sqlite);

@@ -6,7 +6,8 @@ namespace Lumetrack.Server;
 /// Group commit for the battle's count exchanges, the server's most frequent write. Each request
 /// queues its write and waits; a writer loop takes every write queued meanwhile (up to
 /// <see cref="MaxBatch"/>) and commits them together in one transaction, then answers each request,
-/// so a request is answered only once its write is committed. While one batch commits the next one
+/// so a request is answered only once its write is committed. Should a batch fail, its writes are
+/// committed one by one, so only the write at fault fails. While one batch commits the next one
 /// gathers, so the batches grow with the load and no request waits for a timer.
 /// </summary>
 internal sealed class CountsWriteQueue : IAsyncDisposable
@@ -65,11 +66,30 @@ internal sealed class CountsWriteQueue : IAsyncDisposable
                 for (int i = 0; i < batch.Count; i++)
                     batch[i].Done.TrySetResult(results[i]);
             }
-            catch (Exception error)
+            catch (Exception error) when (batch.Count == 1)
             {
-                foreach (var pending in batch)
-                    pending.Done.TrySetException(error);
+                batch[0].Done.TrySetException(error);
             }
+            catch (Exception)
+            {
+                // The whole batch rolled back. Each write goes again on its own, so one that cannot be
+                // stored fails alone instead of taking its neighbours with it.
+                foreach (var pending in batch)
+                    await CommitAloneAsync(pending).ConfigureAwait(false);
+            }
+        }
+    }
+
+    private async Task CommitAloneAsync(Pending pending)
+    {
+        try
+        {
+            string?[] result = await _commitBatch([pending.Write]).ConfigureAwait(false);
+            pending.Done.TrySetResult(result[0]);
+        }
+        catch (Exception error)
+        {
+            pending.Done.TrySetException(error);
         }
     }
 

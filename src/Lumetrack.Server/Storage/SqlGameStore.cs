@@ -155,8 +155,7 @@ public abstract class SqlGameStore : IGameStore
     /// <summary>
     /// One group commit: the writes in one transaction, taken in room order (so that servers sharing
     /// a database lock rows in the same order and never deadlock; writes to one room keep their
-    /// order). Should the transaction fail, each write is retried on its own, so one bad write
-    /// cannot fail its neighbours.
+    /// order). A failure rolls the whole batch back; the queue then retries each write on its own.
     /// </summary>
     private async Task<string?[]> CommitCountsAsync(IReadOnlyList<CountsWrite> writes)
     {
@@ -166,26 +165,14 @@ public abstract class SqlGameStore : IGameStore
         if (order.Length > 1)
             order = [.. order.OrderBy(i => writes[i].RoomId)];
         var results = new string?[writes.Count];
-        try
-        {
-            await using var lease = await OpenForWriteAsync(CancellationToken.None).ConfigureAwait(false);
-            await using var transaction = await lease.Connection.BeginTransactionAsync().ConfigureAwait(false);
-            if (lease.Connection.CanCreateBatch)
-                await RunAsOneBatchAsync(lease.Connection, transaction, writes, order, results).ConfigureAwait(false);
-            else
-                await RunInTurnAsync(lease, transaction, writes, order, results).ConfigureAwait(false);
-            await transaction.CommitAsync().ConfigureAwait(false);
-            return results;
-        }
-        catch (DbException) when (writes.Count > 1)
-        {
-            foreach (int i in order)
-            {
-                object? value = await ScalarAsync(CountsSql(writes[i]), CancellationToken.None, CountsParameters(writes[i])).ConfigureAwait(false);
-                results[i] = value as string;
-            }
-            return results;
-        }
+        await using var lease = await OpenForWriteAsync(CancellationToken.None).ConfigureAwait(false);
+        await using var transaction = await lease.Connection.BeginTransactionAsync().ConfigureAwait(false);
+        if (lease.Connection.CanCreateBatch)
+            await RunAsOneBatchAsync(lease.Connection, transaction, writes, order, results).ConfigureAwait(false);
+        else
+            await RunInTurnAsync(lease, transaction, writes, order, results).ConfigureAwait(false);
+        await transaction.CommitAsync().ConfigureAwait(false);
+        return results;
     }
 
     // Every statement in one round trip, where the driver can batch (PostgreSQL).
