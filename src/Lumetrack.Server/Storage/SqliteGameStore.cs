@@ -13,7 +13,6 @@ public sealed class SqliteGameStore : SqlGameStore
     private readonly SemaphoreSlim _writeGate = new(1, 1);
     private SqliteConnection? _writer;
     private readonly Dictionary<string, System.Data.Common.DbCommand> _prepared = new(StringComparer.Ordinal);
-    private WalCheckpointer? _checkpointer;
 
     public SqliteGameStore(string path)
     {
@@ -46,7 +45,6 @@ public sealed class SqliteGameStore : SqlGameStore
             await command.ExecuteNonQueryAsync(cancellationToken).ConfigureAwait(false);
         }
         await base.InitializeAsync(cancellationToken).ConfigureAwait(false);
-        _checkpointer ??= new WalCheckpointer(_connectionString);
     }
 
     protected override async ValueTask<DbConnection> OpenAsync(CancellationToken cancellationToken)
@@ -54,8 +52,7 @@ public sealed class SqliteGameStore : SqlGameStore
         var connection = new SqliteConnection(_connectionString);
         await connection.OpenAsync(cancellationToken).ConfigureAwait(false);
         await using var command = connection.CreateCommand();
-        // Commits never checkpoint the log themselves; the background checkpointer does.
-        command.CommandText = "PRAGMA busy_timeout=10000; PRAGMA synchronous=NORMAL; PRAGMA wal_autocheckpoint=0;";
+        command.CommandText = "PRAGMA busy_timeout=10000; PRAGMA synchronous=NORMAL;";
         await command.ExecuteNonQueryAsync(cancellationToken).ConfigureAwait(false);
         return connection;
     }
@@ -77,9 +74,6 @@ public sealed class SqliteGameStore : SqlGameStore
 
     protected override async ValueTask DisposeConnectionsAsync()
     {
-        if (_checkpointer is not null)
-            await _checkpointer.DisposeAsync().ConfigureAwait(false);
-        _checkpointer = null;
         await _writeGate.WaitAsync().ConfigureAwait(false);
         foreach (var command in _prepared.Values)
             await command.DisposeAsync().ConfigureAwait(false);
