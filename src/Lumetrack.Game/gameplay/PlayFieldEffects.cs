@@ -6,8 +6,8 @@ namespace Lumetrack.Game;
 /// <summary>
 /// The play field's side of the judge, drawn with simple timed shapes until the art arrives: the
 /// judgement display over each judged note, hit bursts on the rail, the four grade flashes, the tip
-/// notices and the red damage overlay. Hit bursts live in a fixed pool, so judging allocates nothing
-/// here beyond the judgement display's object.
+/// notices and the red damage overlay. Hit bursts live in a fixed pool and judgement displays in an
+/// object pool readied at load, so judging allocates nothing here.
 /// </summary>
 public sealed class PlayFieldEffects : Behaviour, IJudgementEffects, IDrawSource
 {
@@ -81,8 +81,23 @@ public sealed class PlayFieldEffects : Behaviour, IJudgementEffects, IDrawSource
         return UIPointer.ToCanvas(input, new Vector2(screen.X, screen.Y));
     }
 
-    public void ShowJudgement(Vector3 pos, int image, int mark, float ms) =>
-        LastJudgement = HanteiImage.Create(Runtime, CanvasPoint(Runtime, pos), image, mark, ms);
+    /// <summary>Judgement displays come from a pool (the default) rather than being made and destroyed one by one.</summary>
+    public bool PoolJudgements { get; set; } = true;
+
+    private GameObjectPool? _judgements;
+
+    private GameObjectPool Judgements => _judgements ??= new GameObjectPool(Runtime, HanteiImage.Build);
+
+    /// <summary>Readies <paramref name="count"/> judgement displays in the pool (at load).</summary>
+    public void PrewarmJudgements(int count) => Judgements.Prewarm(count);
+
+    public void ShowJudgement(Vector3 pos, int image, int mark, float ms)
+    {
+        var anchor = CanvasPoint(Runtime, pos);
+        LastJudgement = PoolJudgements
+            ? HanteiImage.Take(Judgements, anchor, image, mark, ms)
+            : HanteiImage.Create(Runtime, anchor, image, mark, ms);
+    }
 
     public void AICheck(int kind) => AIChecks++;
 
