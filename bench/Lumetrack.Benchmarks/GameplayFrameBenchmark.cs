@@ -7,59 +7,64 @@ using Lumetrack.Game;
 namespace Lumetrack.Benchmarks;
 
 /// <summary>
-/// One steady-state frame of the game scene with about 300 live note objects of mixed kinds: song
-/// clock, lane input with resting fingers, every live note's judge step and effect feeding,
-/// placement, the hold-body mesh queue, the draw list and the headless renderer's copy. The song
-/// clock is held once the notes are live so every measured frame does the same work.
+/// Frames of a running auto play of a dense chart (about 300 live note objects of mixed kinds,
+/// 48 notes a second): the song clock runs, notes spawn, are judged, show their judgement and
+/// leave, hold bodies are queued, effects follow the holds, the draw list is filled and copied by
+/// the headless renderer. One operation is one frame (a second of frames per invocation); the
+/// allocated bytes are per frame. <see cref="Pooled"/> false plays the old way, with every note
+/// object and judgement display made fresh.
 /// </summary>
 [MemoryDiagnoser]
-[MedianColumn]
+[MedianColumn, MaxColumn]
+[SimpleJob(launchCount: 1, warmupCount: 2, iterationCount: 12, invocationCount: 8)]
 public class GameplayFrameBenchmark
 {
     public const int LiveNotes = 300;
+    public const int FramesPerOp = 60;
 
-    private HeadlessPlay _play = null!;
+    /// <summary>Song time by which the play is steady (the rail full of notes), and the time left at which it starts over.</summary>
+    public const double SteadyMs = 12_000, RestartMs = 12_000;
+
+    private RunningPlay _play = null!;
     private string _chart = "";
+
+    [Params(true, false)]
+    public bool Pooled { get; set; }
 
     [GlobalSetup]
     public void Setup()
     {
-        _chart = Path.Combine(Path.GetTempPath(), "lumetrack-bench-dense.txt");
-        File.WriteAllText(_chart, DenseChart(notesPerMeasure: 96, measures: 40));
-        _play = new HeadlessPlay(_chart, p =>
-        {
-            p.GameAuto = 0;
-            p.NoteSpeed = 2;
-            p.GameEffectParamEQLevel = 3;
-        });
-        var m = _play.Manager;
-        var host = _play.Host;
-        host.RunUntil(() => LiveCount() >= LiveNotes + 20, 2000);
-        m.Clock.IsHeld = true;
-        // Fingers resting on the rail so presses, tails and bombs ask real questions.
-        var map = m.inputManager!.curve;
-        for (int f = 0; f < 4; f++) host.Input.Touch(f, map.LaneToScreenX(2 + f * 4), 300, TouchPhase.Began);
-        host.RunFrames(1);
-        for (int i = 0; i < 120; i++) Frame();
-        if (LiveCount() < LiveNotes) throw new InvalidOperationException("Only " + LiveCount() + " live notes.");
+        _chart = Path.Combine(Path.GetTempPath(), "lumetrack-bench-dense-" + Environment.ProcessId + ".txt");
+        File.WriteAllText(_chart, DenseChart(notesPerMeasure: 96, measures: 60));
+        NewPlay();
     }
 
     [GlobalCleanup]
     public void Cleanup() => File.Delete(_chart);
 
-    [Benchmark]
-    public void Frame()
+    /// <summary>A play that runs out of chart before the iteration could end starts over (outside the measurement).</summary>
+    [IterationSetup]
+    public void KeepPlaying()
     {
-        var host = _play.Host;
-        var map = _play.Manager.inputManager!.curve;
-        for (int f = 0; f < 4; f++) host.Input.Touch(f, map.LaneToScreenX(2 + f * 4), 300, TouchPhase.Stationary);
-        host.RunFrames(1);
+        if (_play.RemainingMs < RestartMs) NewPlay();
     }
 
-    private int LiveCount()
+    [Benchmark(OperationsPerInvoke = FramesPerOp)]
+    public void Frame() => _play.Frames(FramesPerOp);
+
+    private void NewPlay()
+    {
+        _play = new RunningPlay(_chart, silentSong: false, m => m.PoolNotes = Pooled);
+        _play.RunTo(SteadyMs);
+        int live = LiveCount(_play.Manager.Runtime);
+        if (live < LiveNotes) throw new InvalidOperationException("Only " + live + " live notes.");
+    }
+
+    /// <summary>Live note objects in the scene.</summary>
+    public static int LiveCount(GameRuntime runtime)
     {
         int n = 0;
-        var objects = _play.Host.Runtime.Objects;
+        var objects = runtime.Objects;
         for (int i = 0; i < objects.Count; i++)
             if (objects[i].Name == nameof(TheOnpu) && !objects[i].IsDestroyed) n++;
         return n;
