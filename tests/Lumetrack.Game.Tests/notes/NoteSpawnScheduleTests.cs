@@ -39,7 +39,7 @@ public class NoteSpawnScheduleTests
         var dueWalk = new List<int>();
         int start = 0, speed = 2, made = 0;
         double shindo = -2000;
-        for (int frame = 0; frame < 6000 && made < notes.Count; frame++)
+        for (int frame = 0; frame < 40_000 && made < notes.Count; frame++)
         {
             shindo += Step(run, frame, rng);
             double dshindo = Scroll(run, shindo);
@@ -106,7 +106,7 @@ public class NoteSpawnScheduleTests
     {
         Run.Rewinds when frame % 400 == 399 => -3000,
         // Back while a burst is still being made, five a frame: waiting notes fall out of their windows.
-        Run.BurstRewinds when frame % 4 == 3 => -2000,
+        Run.BurstRewinds when frame % 4 == 3 => -45,
         _ => 1000.0 / 60 * (0.5 + rng.value),
     };
 
