@@ -1,5 +1,3 @@
-using System.Globalization;
-using System.Text;
 using BenchmarkDotNet.Attributes;
 using Lumetrack.Engine;
 using Lumetrack.Game;
@@ -35,7 +33,7 @@ public class GameplayFrameBenchmark
     public void Setup()
     {
         _chart = Path.Combine(Path.GetTempPath(), "lumetrack-bench-dense-" + Environment.ProcessId + ".txt");
-        File.WriteAllText(_chart, DenseChart(notesPerMeasure: 96, measures: 60));
+        File.WriteAllText(_chart, SyntheticCharts.Dense(notesPerMeasure: 96, measures: 60));
         NewPlay();
     }
 
@@ -68,33 +66,5 @@ public class GameplayFrameBenchmark
         for (int i = 0; i < objects.Count; i++)
             if (objects[i].Name == nameof(TheOnpu) && !objects[i].IsDestroyed) n++;
         return n;
-    }
-
-    /// <summary>A chart of taps, easy taps, presses, flicks, bombs, multi-finger taps and three-part holds.</summary>
-    public static string DenseChart(int notesPerMeasure, int measures)
-    {
-        var inv = CultureInfo.InvariantCulture;
-        var sb = new StringBuilder("#OFFSET=0.5;\n#BEAT=1;\n#BPM [0]=120;\n#BPMS[0]=0;\n");
-        int[] kinds = { 1, 2, 3, 9, 10, 13, 14, 25 };
-        var rng = new SeededRandom(5);
-        int id = 1;
-        for (int m = 0; m < measures; m++)
-        {
-            for (int k = 0; k < notesPerMeasure; k++)
-            {
-                float ichi = m + (float)k / notesPerMeasure;
-                float pos = rng.Range(0, 13);
-                if (k % 8 == 0)
-                {
-                    int head = id;
-                    sb.Append(inv, $"<{id++}><1><{ichi}><{pos}><3><1><0><n>\n");
-                    sb.Append(inv, $"<{id++}><6><{ichi + 0.25f}><{(pos + 2) % 13}><3><0><{head}><n>\n");
-                    sb.Append(inv, $"<{id++}><7><{ichi + 0.5f}><{pos}><3><0><{head + 1}><n>\n");
-                    k += 2;
-                }
-                else sb.Append(inv, $"<{id++}><{kinds[rng.Range(0, kinds.Length)]}><{ichi}><{pos}><3><1><0><n>\n");
-            }
-        }
-        return sb.ToString();
     }
 }

@@ -30,7 +30,7 @@ public class NoteSpawnBenchmark
     public void Setup()
     {
         _chart = Path.Combine(Path.GetTempPath(), "lumetrack-bench-spawn-" + Notes + "-" + Environment.ProcessId + ".txt");
-        File.WriteAllText(_chart, GameplayFrameBenchmark.DenseChart(notesPerMeasure: 16, measures: Notes / 16));
+        File.WriteAllText(_chart, Lumetrack.Game.SyntheticCharts.Dense(notesPerMeasure: 16, measures: Notes / 16));
         NewPlay();
     }
 
