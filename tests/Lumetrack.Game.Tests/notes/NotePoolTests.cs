@@ -97,29 +97,53 @@ public class NotePoolTests
         AssertSameState(fresh, again);
     }
 
-    [Fact]
-    public void Steady_frames_of_a_dense_running_play_allocate_nothing()
+    [Theory]
+    [InlineData(true, 0)]
+    [InlineData(false, 1)]
+    [InlineData(false, 2)]
+    public void Steady_frames_of_a_dense_running_play_allocate_nothing(bool auto, int judgementDisplay)
     {
         string chart = Path.Combine(Path.GetTempPath(), "lumetrack-dense-" + Guid.NewGuid().ToString("N") + ".txt");
         File.WriteAllText(chart, SyntheticCharts.Dense(96, 20));
         var play = new HeadlessPlay(chart, p =>
         {
-            p.GameAuto = 1;
+            p.GameAuto = auto ? 1 : 0;
             p.NoteSpeed = 2;
             p.GameEffectParamEQLevel = 3;
+            p.PlayerHanteiDisp = judgementDisplay;
         });
         var host = play.Host;
         var m = play.Manager;
-        Assert.True(host.RunUntil(() => m.SHINDO > 12_000, 2000));
+        int frame = 0;
+        // Without auto play, four fingers tap, slide and lift all over the rail: hits, misses, flicks, touched bombs.
+        void Frame()
+        {
+            if (!auto && m.inputManager is { } input)
+            {
+                for (int f = 0; f < 4; f++)
+                {
+                    int step = (frame + f) % 6;
+                    var phase = step == 0 ? TouchPhase.Began : step == 5 ? TouchPhase.Ended : TouchPhase.Moved;
+                    host.Input.Touch(f, input.curve.LaneToScreenX(1 + f * 4 + frame % 3), 300 + frame % 5 * 10, phase);
+                }
+            }
+            host.RunFrames(1);
+            frame++;
+        }
+        while (m.SHINDO < 12_000 && frame < 2000) Frame();
         Assert.InRange(LiveNotes(host.Runtime).Count, 250, 1000);
         int made = m.CreatedCount, judged = play.Player.ResultMSList.Count;
 
-        long allocated = AllocationMeter.LeastAllocated(() => host.RunFrames(120));
+        long allocated = AllocationMeter.LeastAllocated(() =>
+        {
+            for (int i = 0; i < 120; i++) Frame();
+        });
 
         Assert.Equal(0, allocated);
         // The measured frames did the whole work: notes were made and judged (and left) in them.
         Assert.True(m.CreatedCount - made > 50, "notes made: " + (m.CreatedCount - made));
         Assert.True(play.Player.ResultMSList.Count - judged > 50, "notes judged: " + (play.Player.ResultMSList.Count - judged));
+        if (!auto) Assert.True(play.Player.PERFECT_J + play.Player.PERFECT + play.Player.GOOD > 0 && play.Player.MISS > 0);
         Assert.False(m.endFlag);
         File.Delete(chart);
     }
