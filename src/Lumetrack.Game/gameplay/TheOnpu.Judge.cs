@@ -7,10 +7,13 @@ namespace Lumetrack.Game;
 // are resumed once per frame after the per-frame updates, in the order the notes were started.
 public partial class TheOnpu
 {
-    /// <summary>The judge routine of a played note (one frame of it is <see cref="ManualStep"/>).</summary>
+    /// <summary>
+    /// The judge routine of a played note (one frame of it is <see cref="ManualStep"/>). The note has
+    /// one routine object, begun again by each call, so a note runs one judge routine at a time.
+    /// </summary>
     public IEnumerator CHANTEI() => Routine.Begin(auto: false);
 
-    /// <summary>The auto routine: at the note's time a perfect judgement (a small random error for plain taps).</summary>
+    /// <summary>The auto routine: at the note's time a perfect judgement (a small random error for plain taps); as <see cref="CHANTEI"/>, begun again by each call.</summary>
     public IEnumerator CHANTEIA() => Routine.Begin(auto: true);
 
     private NoteJudgeRoutine? _routine;

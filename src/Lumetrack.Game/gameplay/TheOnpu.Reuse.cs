@@ -1,3 +1,4 @@
+using System.Numerics;
 using Lumetrack.Engine;
 
 namespace Lumetrack.Game;
@@ -22,7 +23,7 @@ public partial class TheOnpu
         _judge ??= StartCoroutine(Routine.Begin(auto: false));
         if (_spareMesh is not null) return;
         _spareMesh = new Mesh();
-        _spare = new HoldArrays(new System.Numerics.Vector3[8], new System.Numerics.Vector2[8], new System.Numerics.Vector3[8], new int[HoldTriangles.Length]);
+        _spare = new HoldArrays(new Vector3[8], new Vector2[8], new Vector3[8], new int[HoldTriangles.Length]);
     }
 
     /// <summary>Puts every field back to a new note object's value (the pool and the routine objects stay).</summary>
@@ -73,8 +74,8 @@ public partial class TheOnpu
     private static void ResetTransform(Transform t)
     {
         t.LocalPosition = default;
-        t.LocalRotation = System.Numerics.Quaternion.Identity;
-        t.LocalScale = System.Numerics.Vector3.One;
+        t.LocalRotation = Quaternion.Identity;
+        t.LocalScale = Vector3.One;
     }
 
     /// <summary>Takes the kept hold-body arrays and mesh, if any.</summary>
@@ -93,6 +94,6 @@ public partial class TheOnpu
         return false;
     }
 
-    private readonly record struct HoldArrays(System.Numerics.Vector3[] Positions, System.Numerics.Vector2[] Uvs,
-        System.Numerics.Vector3[] Normals, int[] Triangles);
+    private readonly record struct HoldArrays(Vector3[] Positions, Vector2[] Uvs,
+        Vector3[] Normals, int[] Triangles);
 }
