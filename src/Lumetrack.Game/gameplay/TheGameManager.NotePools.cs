@@ -45,6 +45,7 @@ public partial class TheGameManager
         isCreated.Capacity = Math.Max(isCreated.Capacity, notes.Count);
         for (int i = 0; i < notes.Count; i++) isCreated.Add(false);
         makenotestart = 0;
+        _spawnSchedule = null;
         SpawnSchedule();
         if (global is { } g)
         {
