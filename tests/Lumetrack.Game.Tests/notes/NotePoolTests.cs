@@ -97,6 +97,21 @@ public class NotePoolTests
         AssertSameState(fresh, again);
     }
 
+    [Fact]
+    public void A_chord_of_a_hundred_notes_shows_every_judgement_and_every_hit_burst()
+    {
+        var lines = new string[100];
+        for (int i = 0; i < lines.Length; i++) lines[i] = PlayKit.Note(i + 1, 2, 1, i % 13, 3);
+        var play = new HeadlessPlay(PlayKit.ChartFile(lines), p => p.GameAuto = 1);
+        var host = play.Host;
+        var fx = play.Manager.playFieldEffects!;
+        Assert.True(host.RunUntil(() => play.Player.ResultMSList.Count == 100, 2000));
+
+        Assert.True(fx.HitCapacity >= 100);
+        Assert.Equal(100, fx.ActiveHits);
+        Assert.Equal(100, host.Runtime.Objects.Count(o => o.Name == nameof(HanteiImage)));
+    }
+
     [Theory]
     [InlineData(true, 0)]
     [InlineData(false, 1)]
