@@ -103,6 +103,9 @@ public sealed class PlayFieldEffects : Behaviour, IJudgementEffects, IDrawSource
         }
     }
 
+    /// <summary>Judgement displays made so far (readied at load, more only if the chart's estimate fell short).</summary>
+    public int JudgementDisplaysBuilt => _judgements?.Built ?? 0;
+
     /// <summary>Room for hit bursts at once.</summary>
     public int HitCapacity => _hits.Length;
 

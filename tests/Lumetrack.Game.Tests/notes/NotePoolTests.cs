@@ -39,8 +39,12 @@ public class NotePoolTests
             Assert.True(plain.Made[f] == tried.Made[f], $"frame {f}: notes made {plain.Made[f]} / {tried.Made[f]}");
             Assert.True(plain.Draws[f] == tried.Draws[f], $"frame {f}: the draw lists differ");
         }
-        // The chart is long enough for finished note objects to be used again.
-        if (pooled) Assert.True(tried.Reused > 0, "no note object was reused");
+        // The chart is long enough for finished note objects to be used again, and the pools readied
+        // at load from the chart's busiest moment never had to grow.
+        if (!pooled) return;
+        Assert.True(tried.Reused > 0, "no note object was reused");
+        Assert.Equal(tried.NotesReadied, tried.NotesBuilt);
+        Assert.Equal(tried.DisplaysReadied, tried.DisplaysBuilt);
     }
 
     [Fact]
@@ -235,7 +239,10 @@ public class NotePoolTests
         _ => v.ToString() ?? "",
     };
 
-    private sealed record PlayRun(string Counters, List<float> Judged, List<float> Accuracy, List<string> Made, List<int> Draws, int Reused);
+    private sealed record PlayRun(string Counters, List<float> Judged, List<float> Accuracy, List<string> Made, List<int> Draws, int Reused)
+    {
+        public int NotesReadied, NotesBuilt, DisplaysReadied, DisplaysBuilt;
+    }
 
     private static PlayRun Play(string chart, bool auto, bool pooled, bool walk)
     {
@@ -269,7 +276,13 @@ public class NotePoolTests
             g.SCORE.ToString("R", CultureInfo.InvariantCulture), g.MSCORE.ToString("R", CultureInfo.InvariantCulture),
             g.ACCURACY.ToString("R", CultureInfo.InvariantCulture), g.HP.ToString(CultureInfo.InvariantCulture));
                 int reused = pooled ? m.CreatedCount - m.NotePool().Built : 0;
-        return new PlayRun(counters, g.ResultMSList.ToList(), g.AccMSList.ToList(), made, draws, reused);
+        return new PlayRun(counters, g.ResultMSList.ToList(), g.AccMSList.ToList(), made, draws, reused)
+        {
+            NotesReadied = m.PeakLiveNotes() + TheGameManager.PoolMargin,
+            NotesBuilt = m.NotePool().Built,
+            DisplaysReadied = m.PeakJudgements() + TheGameManager.PoolMargin,
+            DisplaysBuilt = m.playFieldEffects!.JudgementDisplaysBuilt,
+        };
     }
 
     private static int DrawSignature(IReadOnlyList<DrawCommand> commands)
