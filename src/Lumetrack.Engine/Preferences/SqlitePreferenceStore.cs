@@ -21,47 +21,115 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore, IDisposable
 
     public string Path => _connection.DataSource;
 
-    /// <summary>Opens (creating when missing) the store file at <paramref name="path"/>.</summary>
-    public static SqlitePreferenceStore Open(string path)
+    /// <summary>
+    /// Opens (creating when missing) the store file at <paramref name="path"/>. A row whose value is
+    /// not of its stated type is left out with a warning in <paramref name="log"/> naming its key.
+    /// </summary>
+    /// <exception cref="SqliteException">The file cannot be opened or read.</exception>
+    /// <exception cref="UnreadableStoreException">The file opens but is not a store this game wrote.</exception>
+    public static SqlitePreferenceStore Open(string path, GameLog? log = null)
     {
+        if (Directory.Exists(path)) throw new UnreadableStoreException("a folder is in its place");
         var builder = new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadWriteCreate, Pooling = false };
         var connection = new SqliteConnection(builder.ToString());
-        connection.Open();
-        Execute(connection, "PRAGMA journal_mode=WAL;");
-        Execute(connection, "PRAGMA synchronous=FULL;");
-        Execute(connection, "CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, type INTEGER NOT NULL, ivalue INTEGER, fvalue REAL, svalue TEXT);");
-        var store = new SqlitePreferenceStore(connection);
-        store.ReadAll();
-        return store;
+        try
+        {
+            connection.Open();
+            // The system may let the file be read but not written; SQLite then opens it read-only.
+            bool readOnly = SQLitePCL.raw.sqlite3_db_readonly(connection.Handle, "main") == 1;
+            if (!readOnly)
+            {
+                Execute(connection, "PRAGMA journal_mode=WAL;");
+                Execute(connection, "PRAGMA synchronous=FULL;");
+                Execute(connection, "CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, type INTEGER NOT NULL, ivalue INTEGER, fvalue REAL, svalue TEXT);");
+            }
+            var store = new SqlitePreferenceStore(connection) { Log = log, IsReadOnly = readOnly };
+            if (CheckLayout(connection)) store.ReadAll();
+            return store;
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
     }
 
+    /// <summary>True when the file could only be opened for reading: a <see cref="Save"/> would fail.</summary>
+    public bool IsReadOnly { get; private init; }
+
     /// <summary>
-    /// Opens the store in a data folder. A store file that SQLite cannot read (damaged, or not a
-    /// database at all) is never deleted: it is moved aside with its journal files under a name that
-    /// ends in ".damaged-" and the time, a warning is logged, and a fresh store is opened in its place.
+    /// Opens the store in a data folder. A store that cannot be read (damaged, not a database at all,
+    /// a database of another layout, a row without a key, a folder in its place) is never deleted: it
+    /// is moved aside with its journal files under a name that ends in ".damaged-" and the time, a
+    /// warning is logged, and a fresh store is opened in its place.
     /// </summary>
+    /// <exception cref="SqliteException">The folder does not let a store be opened or created.</exception>
+    /// <exception cref="IOException">A damaged store could not be moved aside.</exception>
+    /// <exception cref="UnauthorizedAccessException">A damaged store could not be moved aside.</exception>
     public static SqlitePreferenceStore OpenInFolder(string folder, GameLog? log = null)
     {
         var path = System.IO.Path.Combine(folder, FileName);
         try
         {
-            return Open(path);
+            return Open(path, log);
         }
-        catch (SqliteException e) when (e.SqliteErrorCode is SqliteNotADatabase or SqliteCorrupt)
+        catch (Exception e) when (IsUnreadable(e))
         {
-            SqliteConnection.ClearAllPools();
-            var aside = path + ".damaged-" + DateTime.Now.ToString("yyyyMMddHHmmss", System.Globalization.CultureInfo.InvariantCulture);
-            foreach (var suffix in JournalSuffixes)
-                if (File.Exists(path + suffix)) File.Move(path + suffix, aside + suffix);
+            var aside = KeepAside(path);
             log?.Warning("The saved preferences could not be read (" + e.Message + "); they were kept as "
                 + System.IO.Path.GetFileName(aside) + " and a new profile was started.");
-            return Open(path);
+            return Open(path, log);
         }
+    }
+
+    /// <summary>Every value as read or last saved, for a copy of the profile.</summary>
+    public IReadOnlyDictionary<string, PreferenceValue> Current => Values;
+
+    private static bool IsUnreadable(Exception e) =>
+        e is UnreadableStoreException || e is SqliteException { SqliteErrorCode: SqliteNotADatabase or SqliteCorrupt };
+
+    /// <summary>Moves the store and its journal files to one free "….damaged-time" name; returns that name.</summary>
+    private static string KeepAside(string path)
+    {
+        SqliteConnection.ClearAllPools();
+        var stamp = path + ".damaged-" + DateTime.Now.ToString("yyyyMMddHHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        var aside = stamp;
+        for (int n = 2; JournalSuffixes.Any(s => Exists(aside + s)); n++)
+            aside = stamp + "-" + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        foreach (var suffix in JournalSuffixes)
+        {
+            if (Directory.Exists(path + suffix)) Directory.Move(path + suffix, aside + suffix);
+            else if (File.Exists(path + suffix)) File.Move(path + suffix, aside + suffix);
+        }
+        return aside;
+    }
+
+    private static bool Exists(string path) => File.Exists(path) || Directory.Exists(path);
+
+    /// <summary>
+    /// False when there is no table to read (a read-only file without one); throws when the table
+    /// lacks a column this store keeps.
+    /// </summary>
+    private static bool CheckLayout(SqliteConnection connection)
+    {
+        var columns = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
+        using (var command = connection.CreateCommand())
+        {
+            command.CommandText = "SELECT name FROM pragma_table_info('prefs');";
+            using var reader = command.ExecuteReader();
+            while (reader.Read()) columns.Add(reader.GetString(0));
+        }
+        if (columns.Count == 0) return false;
+        foreach (var column in Columns)
+            if (!columns.Contains(column))
+                throw new UnreadableStoreException("the table prefs has another layout, without the column " + column);
+        return true;
     }
 
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
     private static readonly string[] JournalSuffixes = { "", "-wal", "-shm" };
+    private static readonly string[] Columns = { "key", "type", "ivalue", "fvalue", "svalue" };
 
     public override void Save()
     {
@@ -108,20 +176,28 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore, IDisposable
 
     public void Dispose() => _connection.Dispose();
 
+    /// <summary>
+    /// Reads every row, checking what SQLite really holds (a column may hold any kind of value):
+    /// a row whose value is not of its stated type is left out with a warning naming its key.
+    /// </summary>
     private void ReadAll()
     {
         using var command = _connection.CreateCommand();
-        command.CommandText = "SELECT key, type, ivalue, fvalue, svalue FROM prefs;";
+        command.CommandText = "SELECT key, type, ivalue, fvalue, svalue, typeof(key), typeof(type), typeof(ivalue), typeof(fvalue), typeof(svalue) FROM prefs;";
         using var reader = command.ExecuteReader();
         while (reader.Read())
         {
+            if (reader.GetString(5) != "text") throw new UnreadableStoreException("a row has no text key");
             var key = reader.GetString(0);
-            PreferenceValue? value = (PreferenceType)reader.GetInt32(1) switch
+            long type = reader.GetString(6) == "integer" ? reader.GetInt64(1) : -1;
+            PreferenceValue? value = type switch
             {
-                PreferenceType.Int when !reader.IsDBNull(2) => PreferenceValue.Of(unchecked((int)reader.GetInt64(2))),
+                (int)PreferenceType.Int when reader.GetString(7) == "integer" && reader.GetInt64(2) is >= int.MinValue and <= int.MaxValue
+                    => PreferenceValue.Of((int)reader.GetInt64(2)),
                 // SQLite keeps a NaN as NULL; a float row without a number is that NaN.
-                PreferenceType.Float => PreferenceValue.Of(reader.IsDBNull(3) ? float.NaN : (float)reader.GetDouble(3)),
-                PreferenceType.String when !reader.IsDBNull(4) => PreferenceValue.Of(reader.GetString(4)),
+                (int)PreferenceType.Float when reader.GetString(8) == "null" => PreferenceValue.Of(float.NaN),
+                (int)PreferenceType.Float when reader.GetString(8) is "real" or "integer" => PreferenceValue.Of((float)reader.GetDouble(3)),
+                (int)PreferenceType.String when reader.GetString(9) == "text" => PreferenceValue.Of(reader.GetString(4)),
                 _ => null,
             };
             if (value is { } v)
@@ -129,8 +205,25 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore, IDisposable
                 Values[key] = v;
                 _saved[key] = v;
             }
+            else ReportKey(key, "its stored value cannot be read (" + Describe(reader, type) + "); it is left out.");
         }
     }
+
+    private static string Describe(SqliteDataReader reader, long type) => type switch
+    {
+        (int)PreferenceType.Int => "a whole number row holding " + Stored(reader, 7, 2),
+        (int)PreferenceType.Float => "a decimal number row holding " + Stored(reader, 8, 3),
+        (int)PreferenceType.String => "a text row holding " + Stored(reader, 9, 4),
+        -1 => "a row without a type",
+        _ => "an unknown type " + type.ToString(System.Globalization.CultureInfo.InvariantCulture),
+    };
+
+    private static string Stored(SqliteDataReader reader, int kindColumn, int valueColumn) => reader.GetString(kindColumn) switch
+    {
+        "null" => "no value",
+        "integer" => "the whole number " + reader.GetInt64(valueColumn).ToString(System.Globalization.CultureInfo.InvariantCulture),
+        var kind => kind == "real" ? "a decimal number" : "a " + kind + " value",
+    };
 
     private static void Execute(SqliteConnection connection, string sql)
     {
