@@ -196,7 +196,8 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore, IDisposable
                     => PreferenceValue.Of((int)reader.GetInt64(2)),
                 // SQLite keeps a NaN as NULL; a float row without a number is that NaN.
                 (int)PreferenceType.Float when reader.GetString(8) == "null" => PreferenceValue.Of(float.NaN),
-                (int)PreferenceType.Float when reader.GetString(8) is "real" or "integer" => PreferenceValue.Of((float)reader.GetDouble(3)),
+                (int)PreferenceType.Float when reader.GetString(8) is "real" or "integer" && FitsFloat(reader.GetDouble(3))
+                    => PreferenceValue.Of((float)reader.GetDouble(3)),
                 (int)PreferenceType.String when reader.GetString(9) == "text" => PreferenceValue.Of(reader.GetString(4)),
                 _ => null,
             };
@@ -208,6 +209,9 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore, IDisposable
             else ReportKey(key, "its stored value cannot be read (" + Describe(reader, type) + "); it is left out.");
         }
     }
+
+    // A finite number too large for a float would silently become an infinity.
+    private static bool FitsFloat(double value) => !double.IsFinite(value) || Math.Abs(value) <= float.MaxValue;
 
     private static string Describe(SqliteDataReader reader, long type) => type switch
     {
@@ -222,7 +226,8 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore, IDisposable
     {
         "null" => "no value",
         "integer" => "the whole number " + reader.GetInt64(valueColumn).ToString(System.Globalization.CultureInfo.InvariantCulture),
-        var kind => kind == "real" ? "a decimal number" : "a " + kind + " value",
+        "real" => "the decimal number " + reader.GetDouble(valueColumn).ToString("R", System.Globalization.CultureInfo.InvariantCulture),
+        var kind => "a " + kind + " value",
     };
 
     private static void Execute(SqliteConnection connection, string sql)

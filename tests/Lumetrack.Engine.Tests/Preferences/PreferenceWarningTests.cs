@@ -64,6 +64,7 @@ public sealed class PreferenceWarningTests : IDisposable
     [InlineData("'bad', 1, 4294967296, NULL, NULL")]
     [InlineData("'bad', 1, NULL, NULL, NULL")]
     [InlineData("'bad', 2, NULL, 'half', NULL")]
+    [InlineData("'bad', 2, NULL, 1e300, NULL")]
     [InlineData("'bad', 3, NULL, NULL, x'00ff'")]
     [InlineData("'bad', 3, NULL, NULL, NULL")]
     [InlineData("'bad', 9, 5, NULL, NULL")]
