@@ -113,16 +113,24 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore, IDisposable
     private static bool CheckLayout(SqliteConnection connection)
     {
         var columns = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
+        var keyColumns = new List<string>();
         using (var command = connection.CreateCommand())
         {
-            command.CommandText = "SELECT name FROM pragma_table_info('prefs');";
+            command.CommandText = "SELECT name, pk FROM pragma_table_info('prefs');";
             using var reader = command.ExecuteReader();
-            while (reader.Read()) columns.Add(reader.GetString(0));
+            while (reader.Read())
+            {
+                columns.Add(reader.GetString(0));
+                if (reader.GetInt64(1) > 0) keyColumns.Add(reader.GetString(0));
+            }
         }
         if (columns.Count == 0) return false;
         foreach (var column in Columns)
             if (!columns.Contains(column))
                 throw new UnreadableStoreException("the table prefs has another layout, without the column " + column);
+        // Saving replaces a row by its key, which needs the key to be the table's one primary key.
+        if (keyColumns.Count != 1 || !string.Equals(keyColumns[0], "key", StringComparison.OrdinalIgnoreCase))
+            throw new UnreadableStoreException("the table prefs has another layout, without key as its primary key");
         return true;
     }
 
@@ -131,7 +139,28 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore, IDisposable
     private static readonly string[] JournalSuffixes = { "", "-wal", "-shm" };
     private static readonly string[] Columns = { "key", "type", "ivalue", "fvalue", "svalue" };
 
+    /// <summary>
+    /// Writes every change since the last save in one transaction. When the file refuses it (the disk
+    /// is full, the file was made read-only), nothing is written, an error is logged, and the changes
+    /// stay pending for the next save: a failed save never stops the game.
+    /// </summary>
     public override void Save()
+    {
+        try
+        {
+            WriteChanges();
+        }
+        catch (SqliteException e)
+        {
+            Log?.Error("The profile could not be saved to " + Path + " (" + e.Message + "); the changes are kept for the next save.");
+            return;
+        }
+        _saved.Clear();
+        foreach (var pair in Values) _saved[pair.Key] = pair.Value;
+        base.Save();
+    }
+
+    private void WriteChanges()
     {
         using var transaction = _connection.BeginTransaction();
         using (var upsert = _connection.CreateCommand())
@@ -169,9 +198,6 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore, IDisposable
             }
         }
         transaction.Commit();
-        _saved.Clear();
-        foreach (var pair in Values) _saved[pair.Key] = pair.Value;
-        base.Save();
     }
 
     public void Dispose() => _connection.Dispose();

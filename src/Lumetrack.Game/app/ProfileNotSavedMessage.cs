@@ -15,10 +15,8 @@ public static class ProfileNotSavedMessage
         "無法將個人資料儲存到資料夾。\n可以繼續遊玩，但<color=red>本次的紀錄將不會被保存。</color>\n原因記錄在遊戲日誌中。",
     };
 
-    public static string Title(int language) => Pick(Titles, language);
-
-    public static string Text(int language) => Pick(Texts, language);
-
     // A language index out of range (a damaged save) shows English.
-    private static string Pick(string[] texts, int language) => texts[language is >= 0 and < 3 ? language : 0];
+    public static string Title(int language) => TitleTexts.Pick(Titles, language);
+
+    public static string Text(int language) => TitleTexts.Pick(Texts, language);
 }

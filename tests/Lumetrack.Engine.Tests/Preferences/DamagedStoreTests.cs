@@ -13,7 +13,7 @@ public sealed class DamagedStoreTests : IDisposable
     /// <summary>Ways a profile file can be there and still not be a profile the game can read.</summary>
     public static TheoryData<string> Damages => new()
     {
-        "text", "bad pages", "random bytes", "other layout", "null key", "integer key", "folder",
+        "text", "bad pages", "random bytes", "other layout", "null key", "integer key", "no primary key", "folder",
     };
 
     private void Damage(string damage)
@@ -41,6 +41,10 @@ public sealed class DamagedStoreTests : IDisposable
             case "integer key":
                 Sql("CREATE TABLE prefs(key, type INTEGER, ivalue INTEGER, fvalue REAL, svalue TEXT);"
                     + "INSERT INTO prefs VALUES (42, 1, 3, NULL, NULL);");
+                break;
+            case "no primary key":
+                Sql("CREATE TABLE prefs(key TEXT NOT NULL, type INTEGER, ivalue INTEGER, fvalue REAL, svalue TEXT);"
+                    + "INSERT INTO prefs VALUES ('PlayerCoin', 1, 5, NULL, NULL);");
                 break;
             case "folder":
                 Directory.CreateDirectory(Path.Combine(StorePath, "inside"));
@@ -132,5 +136,29 @@ public sealed class DamagedStoreTests : IDisposable
         Assert.Equal("Kai", store.GetString("PlayerName"));
         Assert.Empty(log.Tail);
         Assert.Empty(Directory.GetFileSystemEntries(_folder.Path, "*.damaged-*"));
+    }
+
+    [Fact]
+    public void A_save_the_file_refuses_is_logged_and_kept_for_the_next_save()
+    {
+        var log = new GameLog();
+        using var store = SqlitePreferenceStore.OpenInFolder(_folder.Path, log);
+        store.SetInt("PlayerCoin", 1);
+        store.Save();
+        Sql("CREATE TRIGGER refuse BEFORE UPDATE ON prefs BEGIN SELECT RAISE(ABORT, 'refused'); END;");
+        store.SetInt("PlayerCoin", 2);
+        store.SetInt("PlayerExp", 30);
+
+        store.Save();
+
+        var error = Assert.Single(log.Tail);
+        Assert.Equal(LogLevel.Error, error.Level);
+        Assert.Contains("could not be saved", error.Message);
+        Assert.Equal(1, store.SaveCount);
+        Sql("DROP TRIGGER refuse;");
+        store.Save();
+        using var reopened = SqlitePreferenceStore.Open(StorePath);
+        Assert.Equal(2, reopened.GetInt("PlayerCoin"));
+        Assert.Equal(30, reopened.GetInt("PlayerExp"));
     }
 }
