@@ -160,11 +160,8 @@ public sealed class LogFileWriter : IDisposable
             stream.Flush(flushToDisk: true);
             return true;
         }
-        catch (IOException)
-        {
-            return false;
-        }
-        catch (UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException
+                                       or ArgumentException or System.Security.SecurityException)
         {
             return false;
         }
