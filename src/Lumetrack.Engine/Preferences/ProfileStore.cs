@@ -25,7 +25,8 @@ public static class ProfileStore
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {
-            return Unsaved(log, path, e.Message, null);
+            // A profile that can still be read is played with, unsaved; its warnings were given by the first try.
+            return Unsaved(log, path, e.Message, SqlitePreferenceStore.ReadValues(path));
         }
     }
 

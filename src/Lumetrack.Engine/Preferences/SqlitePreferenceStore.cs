@@ -82,6 +82,40 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore, IDisposable
         }
     }
 
+    /// <summary>
+    /// The values of a store file that this run cannot write, read without changing anything on
+    /// disk; null when there is no such file or it cannot be read either.
+    /// </summary>
+    public static IReadOnlyDictionary<string, PreferenceValue>? ReadValues(string path, GameLog? log = null)
+    {
+        if (!File.Exists(path)) return null;
+        var plain = new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadOnly, Pooling = false };
+        var immutable = new SqliteConnectionStringBuilder
+        {
+            DataSource = new Uri(System.IO.Path.GetFullPath(path)).AbsoluteUri + "?immutable=1",
+            Mode = SqliteOpenMode.ReadOnly,
+            Pooling = false,
+        };
+        // Without saves waiting in a write-ahead log, the file alone is the profile and is read as
+        // it stands; otherwise SQLite must read the log too, which makes its shared-memory file.
+        var wal = new FileInfo(path + "-wal");
+        var tries = wal.Exists && wal.Length > 0 ? new[] { plain, immutable } : new[] { immutable, plain };
+        foreach (var builder in tries)
+        {
+            try
+            {
+                using var store = new SqlitePreferenceStore(new SqliteConnection(builder.ToString())) { Log = log, IsReadOnly = true };
+                store._connection.Open();
+                if (CheckLayout(store._connection)) store.ReadAll();
+                return new Dictionary<string, PreferenceValue>(store.Values, StringComparer.Ordinal);
+            }
+            catch (Exception e) when (e is SqliteException or UnreadableStoreException)
+            {
+            }
+        }
+        return null;
+    }
+
     /// <summary>Every value as read or last saved, for a copy of the profile.</summary>
     public IReadOnlyDictionary<string, PreferenceValue> Current => Values;
 

@@ -161,4 +161,29 @@ public sealed class DamagedStoreTests : IDisposable
         Assert.Equal(2, reopened.GetInt("PlayerCoin"));
         Assert.Equal(30, reopened.GetInt("PlayerExp"));
     }
+
+    [Fact]
+    public void The_values_of_a_file_that_cannot_be_written_are_read_without_touching_it()
+    {
+        Assert.Null(SqlitePreferenceStore.ReadValues(StorePath));
+        using (var store = SqlitePreferenceStore.OpenInFolder(_folder.Path))
+        {
+            store.SetString("PlayerName", "Kai");
+            store.SetInt("PlayerCoin", 12);
+            store.Save();
+        }
+        var before = File.ReadAllBytes(StorePath);
+
+        var values = SqlitePreferenceStore.ReadValues(StorePath);
+
+        Assert.NotNull(values);
+        Assert.Equal(PreferenceValue.Of("Kai"), values["PlayerName"]);
+        Assert.Equal(PreferenceValue.Of(12), values["PlayerCoin"]);
+        Assert.Equal(before, File.ReadAllBytes(StorePath));
+        Assert.Equal(new[] { StorePath }, Directory.GetFileSystemEntries(_folder.Path));
+        var unsaved = new UnsavedPreferenceStore("read-only", values);
+        Assert.Equal("Kai", unsaved.GetString("PlayerName"));
+        File.WriteAllText(StorePath, "not a database" + new string('x', 4096));
+        Assert.Null(SqlitePreferenceStore.ReadValues(StorePath));
+    }
 }
