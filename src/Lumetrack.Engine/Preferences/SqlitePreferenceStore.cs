@@ -75,7 +75,8 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore, IDisposable
         }
         catch (Exception e) when (IsUnreadable(e))
         {
-            var aside = KeepAside(path);
+            SqliteConnection.ClearAllPools();
+            var aside = DamagedFileAside.Move(path);
             log?.Warning("The saved preferences could not be read (" + e.Message + "); they were kept as "
                 + System.IO.Path.GetFileName(aside) + " and a new profile was started.");
             return Open(path, log);
@@ -122,24 +123,6 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore, IDisposable
     private static bool IsUnreadable(Exception e) =>
         e is UnreadableStoreException || e is SqliteException { SqliteErrorCode: SqliteNotADatabase or SqliteCorrupt };
 
-    /// <summary>Moves the store and its journal files to one free "….damaged-time" name; returns that name.</summary>
-    private static string KeepAside(string path)
-    {
-        SqliteConnection.ClearAllPools();
-        var stamp = path + ".damaged-" + DateTime.Now.ToString("yyyyMMddHHmmss", System.Globalization.CultureInfo.InvariantCulture);
-        var aside = stamp;
-        for (int n = 2; JournalSuffixes.Any(s => Exists(aside + s)); n++)
-            aside = stamp + "-" + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        foreach (var suffix in JournalSuffixes)
-        {
-            if (Directory.Exists(path + suffix)) Directory.Move(path + suffix, aside + suffix);
-            else if (File.Exists(path + suffix)) File.Move(path + suffix, aside + suffix);
-        }
-        return aside;
-    }
-
-    private static bool Exists(string path) => File.Exists(path) || Directory.Exists(path);
-
     /// <summary>
     /// False when there is no table to read (a read-only file without one); throws when the table
     /// lacks a column this store keeps.
@@ -170,7 +153,6 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore, IDisposable
 
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
-    private static readonly string[] JournalSuffixes = { "", "-wal", "-shm" };
     private static readonly string[] Columns = { "key", "type", "ivalue", "fvalue", "svalue" };
 
     /// <summary>
