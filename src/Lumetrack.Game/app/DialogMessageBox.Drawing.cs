@@ -3,9 +3,10 @@ using Lumetrack.Engine;
 
 namespace Lumetrack.Game;
 
-// The look of the box: a dimmed screen, a panel with the title, the message, the picture (with a
-// frame image behind it) and the buttons. The "in" animation fades the box in while it slides up a
-// little; "out" is the same backwards.
+// The look of the box: a dimmed screen, an opaque panel with the title, the message, the picture
+// (with a frame image behind it) and the buttons. The panel is solid from its first frame, so
+// nothing of the screen behind ever shows through the text; the "in" animation fades the dim and
+// the panel's contents in while the panel slides up a little; "out" is the same backwards.
 public sealed partial class DialogMessageBox
 {
     public const float CanvasWidth = 1920f, CanvasHeight = 1080f;
@@ -23,7 +24,7 @@ public sealed partial class DialogMessageBox
     private static readonly Box OkBeside = new(560, 770, 320, 100);
     private static readonly Box CancelBeside = new(1040, 770, 320, 100);
 
-    private static readonly Rgba Dim = new(0f, 0f, 0f, 0.6f);
+    private static readonly Rgba Dim = new(0f, 0f, 0f, 0.7f);
     private static readonly Rgba PanelColor = new(0.10f, 0.12f, 0.22f);
     private static readonly Rgba PanelEdge = new(0.30f, 0.85f, 1.00f);
     private static readonly Rgba FrameColor = new(0.30f, 0.85f, 1.00f);
@@ -129,8 +130,8 @@ public sealed partial class DialogMessageBox
         if (p <= 0f) return;
         float dy = (1f - p) * 40f;
         list.Rect(DrawLayer.Overlay, SortingOrder, 0, 0, CanvasWidth, CanvasHeight, Dim with { A = Dim.A * p });
-        Fill(list, 1, new Box(Panel.X - 4, Panel.Y - 4 + dy, Panel.W + 8, Panel.H + 8), PanelEdge, p);
-        Fill(list, 2, Panel with { Y = Panel.Y + dy }, PanelColor, p);
+        Fill(list, 1, new Box(Panel.X - 4, Panel.Y - 4 + dy, Panel.W + 8, Panel.H + 8), PanelEdge, 1f);
+        Fill(list, 2, Panel with { Y = Panel.Y + dy }, PanelColor, 1f);
 
         bool picture = Shown.sprite is not null;
         if (image2Alpha > 0f) Fill(list, 3, PictureFrame with { Y = PictureFrame.Y + dy }, FrameColor, p * image2Alpha);
