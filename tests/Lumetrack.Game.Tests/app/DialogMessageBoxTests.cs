@@ -166,6 +166,23 @@ public class DialogMessageBoxTests
     }
 
     [Fact]
+    public void AQuestionAloneTakesTheLowerPanelWithItsButtonsInside()
+    {
+        var (host, box, data) = Create();
+        var calls = new List<string>();
+        data.ShowMessage("Quit the game?", "", null, () => calls.Add("ok"), () => calls.Add("cancel"));
+        UntilShown(host, box);
+        Assert.Equal(DialogMessageBox.QuestionPanel, box.PanelNow);
+        var panel = Assert.Single(host.Renderer.Where(c => c.Layer == DrawLayer.Overlay && c.SortingOrder == DialogMessageBox.SortingOrder + 2));
+        Assert.Equal((DialogMessageBox.QuestionPanel.Y, DialogMessageBox.QuestionPanel.H), (panel.Y, panel.Height));
+        foreach (var button in new[] { box.OkButton, box.CancelButton })
+            Assert.True(button.Y > panel.Y + 150 && button.Y + button.H < panel.Y + panel.Height, button + " is not inside the panel's lower part");
+        Click(host, box.CancelButton);
+        host.RunFrames(1);
+        Assert.Equal(new[] { "cancel" }, calls);
+    }
+
+    [Fact]
     public void AClickOutsideTheButtonsDoesNothing()
     {
         var (host, box, data) = Create();
