@@ -106,6 +106,12 @@ public sealed partial class GameRuntime
         root.GameObject.SurvivesSceneChange = true;
     }
 
+    /// <summary>
+    /// Runs right after the devices are polled, before any behaviour sees the frame's input: a
+    /// service may hold input back or add to it here (the scene fade keeps clicks made during a wipe).
+    /// </summary>
+    public Action<InputState>? AfterInputPoll { get; set; }
+
     /// <summary>True while <see cref="Step"/> runs.</summary>
     public bool InFrame { get; private set; }
 
@@ -119,6 +125,7 @@ public sealed partial class GameRuntime
 
             Input.BeginFrame();
             _inputSource?.Poll(Input);
+            AfterInputPoll?.Invoke(Input);
 
             PrepareFrameBehaviours();
             RunStarts();
