@@ -88,6 +88,7 @@ public sealed class SaveDataUpgrade
         for (int i = 0; i < BlockCount; i++) blocks[i] = new List<Row>();
 
         List<Row>? current = null;
+        bool underBadHeader = false;
         string[] lines = text.Split('\n');
         for (int n = 0; n < lines.Length; n++)
         {
@@ -96,12 +97,12 @@ public sealed class SaveDataUpgrade
             string? error;
             if (line[0] == '[')
             {
-                current = null;
-                if (TryReadHeader(line, out int block, out error)) current = blocks[block - 1];
+                underBadHeader = !TryReadHeader(line, out int block, out error);
+                current = underBadHeader ? null : blocks[block - 1];
             }
             else if (current is null)
             {
-                error = "a row outside any block (a [1] … [12] line comes first)";
+                error = underBadHeader ? "a row under a bad block header" : "a row outside any block (a [1] … [12] line comes first)";
             }
             else if (TryReadRow(line, out var row, out error))
             {
@@ -119,7 +120,7 @@ public sealed class SaveDataUpgrade
         if (line[^1] != ']' || !int.TryParse(line.AsSpan(1, line.Length - 2), NumberStyles.None, CultureInfo.InvariantCulture, out block)
             || block < 1 || block > BlockCount)
         {
-            error = "\"" + line + "\" is not a block header [1] … [12] (its rows are skipped too)";
+            error = "\"" + line + "\" is not a block header [1] … [12]";
             return false;
         }
         error = null;
