@@ -1,5 +1,4 @@
 using System.Globalization;
-using Lumetrack.Engine;
 
 namespace Lumetrack.Game;
 
