@@ -58,19 +58,9 @@ public sealed class SaveDataUpgrade
     {
         ArgumentNullException.ThrowIfNull(resources);
         ArgumentNullException.ThrowIfNull(log);
-        byte[]? bytes;
-        try
+        if (!resources.TryLoadBytes(ResourcePath, ResourceExtensions, out var bytes, out string problem))
         {
-            bytes = resources.LoadBytes(ResourcePath, ResourceExtensions);
-        }
-        catch (IOException e)
-        {
-            log.Warning("Save-data upgrade: could not read " + FileName + " (" + e.Message + "); the save is left at its version.");
-            return null;
-        }
-        if (bytes is null)
-        {
-            log.Warning("Save-data upgrade: " + FileName + " not found; the save is left at its version.");
+            log.Warning("Save-data upgrade: " + FileName + " " + problem + "; the save is left at its version.");
             return null;
         }
         return Parse(Encoding.UTF8.GetString(bytes), FileName, log);
