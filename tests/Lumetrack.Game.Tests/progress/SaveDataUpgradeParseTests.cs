@@ -83,7 +83,7 @@ public class SaveDataUpgradeParseTests
     public void RowsAreReadInOrderWithCommentsBlankLinesAndWindowsLineEnds()
     {
         var log = new GameLog();
-        var rows = SaveDataUpgrade.Parse("# rows\r\n\r\n[3]\r\n  move s 8 9\r\nmerge\ts  1 2\r\n[1]\r\nclear s 4\r\n", "test.txt", log);
+        var rows = SaveDataUpgrade.Parse("\uFEFF# rows\r\n\r\n[3]\r\n  move s 8 9\r\nmerge\ts  1 2\r\n[1]\r\nclear s 4\r\n", "test.txt", log);
 
         Assert.Empty(log.Tail);
         Assert.Equal(new[]

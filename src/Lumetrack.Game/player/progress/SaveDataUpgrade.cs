@@ -79,7 +79,8 @@ public sealed class SaveDataUpgrade
 
         List<Row>? current = null;
         bool underBadHeader = false;
-        string[] lines = text.Split('\n');
+        // An editor may start the file with a byte-order mark; it is not part of the first line.
+        string[] lines = text.TrimStart('\uFEFF').Split('\n');
         for (int n = 0; n < lines.Length; n++)
         {
             string line = lines[n].Trim();
