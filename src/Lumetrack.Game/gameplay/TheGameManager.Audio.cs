@@ -15,6 +15,9 @@ public partial class TheGameManager
     /// <summary>The log line of a play without a song clip.</summary>
     public const string NoSongLog = "曲がありません";
 
+    /// <summary>Log line when the chart holds no note to play; the play does not start.</summary>
+    public const string NoNotesLog = "譜面にノーツがありません";
+
     /// <summary>A chart file played without a song of its own gets silence at most this long (the clock runs on after it).</summary>
     public const double SilentSongLimitSeconds = 600;
 
@@ -31,7 +34,7 @@ public partial class TheGameManager
     /// <summary>The song clip of this play, with the hit sounds mixed in; null until loaded (or when there is none).</summary>
     public AudioClip? SongClip { get; private set; }
 
-    /// <summary>True when the loading routine gave up (no song, no test chart) and sent the player back.</summary>
+    /// <summary>True when the loading routine gave up (no song, no test chart, no note) and sent the player back.</summary>
     public bool LoadFailed { get; private set; }
 
     /// <summary>Plays "hitse" once on the effect source (for animation events).</summary>
