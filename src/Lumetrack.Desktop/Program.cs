@@ -20,6 +20,13 @@ public static partial class Program
             return 0;
         }
 
+        // A chart that cannot be played is told on the console, before any window opens.
+        if (options.PlayChart is { } chart && Lumetrack.Game.ChartPreview.WhyUnplayable(chart) is { } unplayable)
+        {
+            Console.Error.WriteLine("Lumetrack3: --play: " + unplayable);
+            return CommandLineParseResult.BadUsageExitCode;
+        }
+
         string contentRoot = options.ContentDirectory is { } content ? Path.GetFullPath(content) : ResourceStore.FindContentRoot();
         if (!Directory.Exists(contentRoot))
         {
