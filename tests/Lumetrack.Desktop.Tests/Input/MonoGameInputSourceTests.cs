@@ -75,11 +75,7 @@ public class MonoGameInputSourceTests
     [Fact]
     public void A_held_lane_key_reaches_the_lane_input_as_a_touch()
     {
-        var source = Source();
-        var runtime = new GameRuntime(new RuntimeOptions { Input = source });
-        source.LaneMap = MonoGameInputSource.LaneMapOf(runtime);
-        var input = runtime.CreateObject("InputManager").AddComponent<InputManager>();
-        for (int i = 0; i < 40; i++) runtime.Step(1 / 60.0); // past the lane input's skipped frames
+        var (runtime, input) = LaneInputRuntime(Source());
         _keyboard = new KeyboardState(Keys.D);
         runtime.Step(1 / 60.0);
         int slot = KeyboardFingers.FirstFingerId;
@@ -89,6 +85,16 @@ public class MonoGameInputSourceTests
         _keyboard = default;
         runtime.Step(1 / 60.0);
         Assert.True(input.releasePoint[slot].isTouch);
+    }
+
+    /// <summary>A runtime reading <paramref name="source"/> with a lane input, stepped past the lane input's skipped frames.</summary>
+    private static (GameRuntime Runtime, InputManager Input) LaneInputRuntime(MonoGameInputSource source)
+    {
+        var runtime = new GameRuntime(new RuntimeOptions { Input = source });
+        source.LaneMap = MonoGameInputSource.LaneMapOf(runtime);
+        var input = runtime.CreateObject("InputManager").AddComponent<InputManager>();
+        for (int i = 0; i < 40; i++) runtime.Step(1 / 60.0);
+        return (runtime, input);
     }
 
     [Fact]
@@ -179,10 +185,7 @@ public class MonoGameInputSourceTests
     public void A_lane_key_pressed_and_let_go_between_two_frames_still_touches_the_line_for_a_frame()
     {
         var source = Source();
-        var runtime = new GameRuntime(new RuntimeOptions { Input = source });
-        source.LaneMap = MonoGameInputSource.LaneMapOf(runtime);
-        var input = runtime.CreateObject("InputManager").AddComponent<InputManager>();
-        for (int i = 0; i < 40; i++) runtime.Step(1 / 60.0); // past the lane input's skipped frames
+        var (runtime, input) = LaneInputRuntime(source);
         // Both events arrive before the frame; the polled keyboard never sees D held.
         source.Events.Handle(KeyBytes(SdlEventSink.KeyDown, 'd'));
         source.Events.Handle(KeyBytes(SdlEventSink.KeyUp, 'd'));
