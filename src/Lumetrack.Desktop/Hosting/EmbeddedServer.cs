@@ -13,7 +13,7 @@ internal sealed class EmbeddedServer : IDisposable
     public const string DatabaseFileName = "server.db";
 
     /// <summary>How long stopping waits for requests still running.</summary>
-    public static readonly TimeSpan ShutdownTimeout = TimeSpan.FromSeconds(1);
+    public static readonly TimeSpan ShutdownTimeout = TimeSpan.FromMilliseconds(500);
 
     private readonly ServerHost _host;
 
