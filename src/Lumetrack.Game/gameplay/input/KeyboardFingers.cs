@@ -66,8 +66,9 @@ public sealed class KeyboardFingers
     }
 
     /// <summary>
-    /// Reads the layout's keys from <paramref name="state"/> (as the host set them this frame) and adds
-    /// this frame's virtual touches to it, placed through <paramref name="map"/>.
+    /// Reads the layout's keys from <paramref name="state"/> (held, and pressed or let go this frame,
+    /// as the host fed them from the key events in order) and adds this frame's virtual touches to
+    /// it, placed through <paramref name="map"/>.
     /// </summary>
     public void Poll(InputState state, LaneMap map)
     {
