@@ -218,7 +218,19 @@ public partial class TheGameManager
         g.TestMode = false;
         if (g.NowMode > 0) g.SongCue.Clear();
         g.ShowMessage(title, message, null);
-        GlobalObjects.FindOrCreateFadeManager(Runtime).ChangeScene(ReturnSceneOf(g));
+        StartCoroutine(CLeaveAfterFade(ReturnSceneOf(g)));
+    }
+
+    /// <summary>
+    /// Changes to <paramref name="scene"/> once the fade that brought the play in is over: a load that
+    /// fails in its first frames would otherwise ask while that fade still runs, the request would be
+    /// ignored, and the player would be left on an empty play field.
+    /// </summary>
+    private IEnumerator CLeaveAfterFade(string scene)
+    {
+        var fade = GlobalObjects.FindOrCreateFadeManager(Runtime);
+        while (fade.isFading()) yield return null;
+        fade.ChangeScene(scene);
     }
 
     /// <summary>The resource caches; a game scene started on its own (tools, tests) makes them as the boot would.</summary>

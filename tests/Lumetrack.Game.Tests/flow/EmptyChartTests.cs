@@ -52,6 +52,33 @@ public sealed class EmptyChartTests
         Assert.Empty(player.PlayHistory);
     }
 
+    [Fact]
+    public void A_play_reached_through_the_fade_that_fails_while_the_fade_still_runs_still_goes_back()
+    {
+        // The select fades to the game; the empty chart fails in the first frames, while the game
+        // scene is still being uncovered, and the way back must wait for that fade, not be dropped.
+        using var kit = new SongAudioKit();
+        string chart = Path.Combine(kit.Root, kit.Keyword + ".3.txt");
+        File.WriteAllText(chart, Headers);
+        var host = new HeadlessHost(userRoot: kit.Root);
+        var runtime = host.Runtime;
+        FrameAudioPump.Create(runtime);
+        GlobalObjects.FindOrCreatePlayerData(runtime);
+        var box = SongAudioKit.MessageBox(runtime);
+        GameScenes.RegisterAll(runtime);
+        runtime.Scenes.Register(GameScene.SceneName, r => GameScene.Build(r, chart, new EngineSongPlayback()));
+        runtime.Scenes.Register("start", static _ => { });
+        Assert.True(host.LoadScene("start"));
+        var fade = GlobalObjects.FindOrCreateFadeManager(runtime);
+        fade.ChangeScene(GameScene.SceneName);
+
+        Assert.True(host.RunUntil(() => runtime.Scenes.ActiveScene == GameScene.SceneName, 600));
+        Assert.True(fade.isFading()); // the game scene is still being uncovered
+        Assert.True(host.RunUntil(() => runtime.Scenes.ActiveScene == "select" && !fade.isFading(), 600),
+            "the player was left in " + runtime.Scenes.ActiveScene);
+        Assert.Equal(SongLoadMessages.NoNotesTitle(0), Assert.Single(box.DialogList).title);
+    }
+
     [Theory]
     [InlineData(0, "Chart Error")]
     [InlineData(1, "譜面エラー")]
