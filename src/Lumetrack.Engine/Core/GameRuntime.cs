@@ -15,7 +15,7 @@ namespace Lumetrack.Engine;
 /// then destroyed objects are removed and a scene load asked for during the frame is carried out.
 /// An exception in a behaviour is logged and the frame goes on.
 /// </summary>
-public sealed class GameRuntime
+public sealed partial class GameRuntime
 {
     private readonly List<GameObject> _objects = new();
     private readonly List<Behaviour> _behaviours = new();

@@ -124,10 +124,8 @@ public partial class TheGameManager
         song?.Play();
         song?.Pause();
 
-        // 15–16. Creation flags and near notes.
-        isCreated.Clear();
-        for (int i = 0; i < lmtbfile.onpu.Count; i++) isCreated.Add(false);
-        makenotestart = 0;
+        // 15–16. Creation flags (with the spawn schedule and the pools) and near notes.
+        PrepareNoteSpawning();
         NearNotes.Mark(lmtbfile.onpu, GDms);
         BuildCameraCurves();
 
