@@ -47,7 +47,12 @@ public sealed class AudioLoader
     {
         AudioClip? clip;
         string? error;
-        if (OggDecoder.LooksLikeOgg(bytes)) clip = OggDecoder.Decode(bytes, name, out error);
+        if (OggDecoder.LooksLikeOgg(bytes))
+        {
+            clip = OggDecoder.Decode(bytes, name, out error, out var how);
+            // Never expected: the segments of a sound stream always join. Said so the wasted pass is seen.
+            if (how == OggDecodePath.FellBack) log.Warning("Audio clip " + name + ": the segments did not join; decoded again straight through.");
+        }
         else if (WavReader.LooksLikeWav(bytes)) clip = WavReader.Read(bytes, name, out error);
         else
         {
