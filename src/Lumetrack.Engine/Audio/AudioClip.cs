@@ -85,6 +85,9 @@ public sealed class AudioClip
     /// </summary>
     public Span<float> Samples => _data.AsSpan(0, _count);
 
+    /// <summary>The same samples as the array they live in and its used length, for code that keeps an array (no copy).</summary>
+    public ArraySegment<float> Interleaved => new(_data, 0, _count);
+
     /// <summary>
     /// Copies interleaved samples from frame <paramref name="offsetSamples"/> into <paramref name="data"/>,
     /// as many as fit (the read wraps round to the clip's start, so a looped clip reads on). False when
