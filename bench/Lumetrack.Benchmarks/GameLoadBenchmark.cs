@@ -7,11 +7,10 @@ using Lumetrack.Game;
 namespace Lumetrack.Benchmarks;
 
 /// <summary>
-/// The game scene's loading, from the scene's start to the count-in, for a 2-minute 44.1 kHz stereo
-/// OGG song and a chart of 1,500 notes (taps, flicks, presses and bit-crash holds): the whole
-/// routine as a play runs it, and its parts on their own: decoding the song, copying its samples
-/// out of and back into the clip, mixing the hit and flick sounds in, and the near-note analysis.
-/// The song is synthesised and encoded once in the set-up (<see cref="BenchSong"/>, needs oggenc).
+/// The game scene's loading, from the scene's start to the count-in, for a two-minute song (two
+/// packaged songs joined, <see cref="BenchSong"/>, needs oggenc) and a chart of 1,500 notes (taps,
+/// flicks, presses and bit-crash holds): the whole routine as a play runs it, and its parts on
+/// their own: decoding the song, mixing the hit and flick sounds in, and the near-note analysis.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -33,7 +32,7 @@ public class GameLoadBenchmark
     {
         _root = Path.Combine(Path.GetTempPath(), "lumetrack3-bench-load-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
         Directory.CreateDirectory(Path.Combine(_root, "SONGS"));
-        _ogg = BenchSong.Ogg(Seconds);
+        _ogg = BenchSong.Ogg(BenchSong.Joins[0]);
         File.WriteAllBytes(Path.Combine(_root, "SONGS", Keyword + ".ogg"), _ogg);
         _chart = Path.Combine(_root, Keyword + ".1.txt");
         File.WriteAllText(_chart, Chart());
@@ -63,20 +62,11 @@ public class GameLoadBenchmark
     [Benchmark]
     public int DecodeSong() => OggDecoder.Decode(_ogg, "song", out _)!.samples;
 
-    /// <summary>The clip's samples out and back in (GetData, SetData).</summary>
-    [Benchmark]
-    public bool CopySamples()
-    {
-        var data = new float[_song.samples * _song.channels];
-        _song.GetData(data, 0);
-        return _song.SetData(data, 0);
-    }
-
     /// <summary>Halving, gating and the hit and flick sounds at 1,500 notes over the whole song.</summary>
     [Benchmark]
     public int Mixdown()
     {
-        var mix = new SongMixdown((float[])_samples.Clone(), 2, BenchSong.Rate);
+        var mix = new SongMixdown((float[])_samples.Clone(), 2, _song.frequency);
         mix.Prepare(_notes, _hit, _flick, gaterLevel: 5, gameEffectTap: 7);
         return mix.Count;
     }

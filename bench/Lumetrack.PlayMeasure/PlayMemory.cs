@@ -76,7 +76,7 @@ internal static class PlayMemory
 
     private static int Desktop(string chart, string folder)
     {
-        string desktop = Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "..", "src", "Lumetrack.Desktop", "bin", "Release", "net10.0", "Lumetrack.Desktop.dll");
+        string desktop = Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "..", "src", "Lumetrack.Desktop", "bin", "Release", "net10.0", "Lumetrack3.dll");
         if (!File.Exists(desktop)) return Fail("build the desktop first (dotnet build Lumetrack3.sln -c Release): " + desktop);
         var start = new ProcessStartInfo("dotnet", [desktop, "--play", chart, "--auto", "--windowed", "--data", Path.Combine(folder, "data")])
         {
