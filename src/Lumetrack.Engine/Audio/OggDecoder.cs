@@ -38,30 +38,29 @@ public static class OggDecoder
         how = OggDecodePath.Straight;
         try
         {
-            int channels, rate;
-            long total;
-            using (var probe = new VorbisReader(new MemoryStream(bytes, writable: false), closeOnDispose: true))
+            // The stream's shape from its pages and identification header, without a reader: making
+            // one costs milliseconds, and asking it for the length costs more, all before any worker starts.
+            var pages = segments == 1 ? null : OggPages.Read(bytes);
+            if (pages is not null && OggPages.Identification(bytes, pages) is { } id && pages[^1].IsLast && pages[^1].Granule > 0)
             {
-                channels = probe.Channels;
-                rate = probe.SampleRate;
-                total = probe.TotalSamples;
+                long total = pages[^1].Granule;
                 if (segments == 0)
                     segments = total < ParallelThresholdFrames ? 1 : Math.Clamp(Environment.ProcessorCount, 1, 8);
-                if (segments <= 1 || total <= 0 || total > int.MaxValue / channels - 2 * SpareFrames) return Straight(probe, name, channels, rate);
+                if (segments > 1 && total <= int.MaxValue / id.Channels - 2 * SpareFrames)
+                {
+                    var clip = Parallel(bytes, pages, name, id.Channels, id.Rate, total, segments);
+                    if (clip is not null)
+                    {
+                        how = OggDecodePath.Parallel;
+                        return clip;
+                    }
+                    how = OggDecodePath.FellBack;
+                }
             }
-            if (channels < 1 || channels > 8 || rate < 1)
-            {
-                error = "unusable channel count or sample rate";
-                return null;
-            }
-            var clip = Parallel(bytes, name, channels, rate, total, segments);
-            if (clip is not null)
-            {
-                how = OggDecodePath.Parallel;
-                return clip;
-            }
-            how = OggDecodePath.FellBack;
-            return Decode(bytes, name, out error, out _, segments: 1);
+            using var reader = new VorbisReader(new MemoryStream(bytes, writable: false), closeOnDispose: true);
+            var straight = Straight(reader, name, reader.Channels, reader.SampleRate);
+            if (straight is null) error = "unusable channel count or sample rate";
+            return straight;
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -118,11 +117,10 @@ public static class OggDecoder
     /// clip's array; every later segment reads the stream's header pages followed by the audio pages
     /// from a page a little before the segment, so no worker seeks inside the library.
     /// </summary>
-    private static AudioClip? Parallel(byte[] bytes, string name, int channels, int rate, long total, int segments)
+    private static AudioClip? Parallel(byte[] bytes, List<OggPages.Page> pages, string name, int channels, int rate, long total, int segments)
     {
-        var pages = OggPages.Read(bytes);
         int firstAudio = pages.FindIndex(static p => p.Granule > 0);
-        if (firstAudio <= 0 || !pages[^1].IsLast || pages[^1].Granule != total) return null;
+        if (firstAudio <= 0) return null;
         int headerEnd = pages[firstAudio].Offset;
 
         long per = (total + segments - 1) / segments;

@@ -27,6 +27,25 @@ internal static class OggPages
         return pages;
     }
 
+    /// <summary>
+    /// The channels and sample rate of the Vorbis identification header, the first packet of the
+    /// first page; null when the stream does not start with one (or announces a shape no clip takes).
+    /// </summary>
+    public static (int Channels, int Rate)? Identification(byte[] bytes, List<Page> pages)
+    {
+        if (pages.Count == 0) return null;
+        var first = pages[0];
+        int lacing = bytes[first.Offset + 26];
+        int body = first.Offset + 27 + lacing;
+        // 1, "vorbis", version (4 bytes, 0), channels (1 byte), rate (4 bytes).
+        if (body + 16 > first.Offset + first.Length || bytes[body] != 1 || !bytes.AsSpan(body + 1, 6).SequenceEqual("vorbis"u8)) return null;
+        if (BinaryPrimitives.ReadUInt32LittleEndian(bytes.AsSpan(body + 7, 4)) != 0) return null;
+        int channels = bytes[body + 11];
+        uint rate = BinaryPrimitives.ReadUInt32LittleEndian(bytes.AsSpan(body + 12, 4));
+        if (channels < 1 || channels > 8 || rate < 1 || rate > 1_000_000) return null;
+        return (channels, (int)rate);
+    }
+
     /// <summary>Writes a new granule position into the page at <paramref name="offset"/> and brings its checksum up to date.</summary>
     public static void SetGranule(byte[] bytes, int offset, int length, long granule)
     {
