@@ -97,6 +97,7 @@ internal static class LoadTimes
 
         for (int song = 0; song <= warmSongs; song++)
         {
+            clock.Until(() => !fade.flag, 10); // a fade under way would ignore the change
             fade.ChangeScene(SelectManager.SceneName);
             if (!clock.Until(() => rt.Scenes.ActiveScene == SelectManager.SceneName && !fade.flag && rt.FindBehaviour<SelectManager>() is { IsRestored: true }, 60))
                 return Fail("the song select did not come (scene \"" + rt.Scenes.ActiveScene + "\", fading " + fade.flag + "): "
