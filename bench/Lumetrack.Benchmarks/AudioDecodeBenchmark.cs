@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using BenchmarkDotNet.Jobs;
 using Lumetrack.Engine;
 using NVorbis;
 
@@ -13,7 +12,6 @@ namespace Lumetrack.Benchmarks;
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
-[SimpleJob(RuntimeMoniker.Net10_0, warmupCount: 3, iterationCount: 12)]
 public class AudioDecodeBenchmark
 {
     private byte[] _ogg = Array.Empty<byte>();

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 using BenchmarkDotNet.Attributes;
 using Lumetrack.Engine;
 using Lumetrack.Game;
@@ -35,7 +34,7 @@ public class GameLoadBenchmark
         _ogg = BenchSong.Ogg(BenchSong.Joins[0]);
         File.WriteAllBytes(Path.Combine(_root, "SONGS", Keyword + ".ogg"), _ogg);
         _chart = Path.Combine(_root, Keyword + ".1.txt");
-        File.WriteAllText(_chart, Chart());
+        File.WriteAllText(_chart, BenchChart.Text(Notes));
 
         var play = LoadToCountIn();
         if (play.Manager.lmtbfile.onpu.Count != Notes) throw new InvalidOperationException("The chart has " + play.Manager.lmtbfile.onpu.Count + " notes.");
@@ -80,33 +79,4 @@ public class GameLoadBenchmark
         clip.GetData(data, 0);
         return data;
     }
-
-    /// <summary>1,500 notes over about 96 s at 150 BPM: taps, flicks, presses, and bit-crash holds of half a measure.</summary>
-    private static string Chart()
-    {
-        var text = new StringBuilder("#OFFSET=0.5;\n#BEAT=1;\n#BPM [0]=150;\n#BPMS[0]=0;\n");
-        int[] kinds = { 1, 1, 2, 9, 25, 13, 1, 5, 14, 1 };
-        int id = 0;
-        for (int measure = 0; id < Notes; measure++)
-        {
-            for (int step = 0; step < 24 && id < Notes; step++)
-            {
-                double ichi = measure + step / 24.0;
-                if (step == 0 && id + 2 <= Notes)
-                {
-                    // A bit-crash hold: a press head and its tail half a measure later.
-                    Line(text, id, 3, ichi, 12, 3, 0);
-                    Line(text, id + 1, 4, ichi + 0.5, 12, 3, id);
-                    id += 2;
-                    continue;
-                }
-                Line(text, id, kinds[id % kinds.Length], ichi, (id * 5) % 12, 2, 0);
-                id++;
-            }
-        }
-        return text.ToString();
-    }
-
-    private static void Line(StringBuilder text, int id, int kind, double ichi, double pos, double width, int parent) =>
-        text.Append(CultureInfo.InvariantCulture, $"<{id}><{kind}><{ichi}><{pos}><{width}><1><{parent}><n>\n");
 }

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Text;
 using Lumetrack.ContentForge;
 using Lumetrack.Engine;
 using Lumetrack.Game;
@@ -28,7 +27,7 @@ internal static class PlayMemory
             string content = ResourceStore.FindContentRoot();
             File.WriteAllBytes(Path.Combine(folder, Keyword + ".ogg"), SongJoin.Ogg(content, "bitbazaar", "lofimoon"));
             string chart = Path.Combine(folder, Keyword + ".1.txt");
-            File.WriteAllText(chart, Chart());
+            File.WriteAllText(chart, Lumetrack.Benchmarks.BenchChart.Text(Notes));
             return desktop ? Desktop(chart, folder) : HeadlessChild(chart);
         }
         finally
@@ -124,32 +123,4 @@ internal static class PlayMemory
         Console.Error.WriteLine(why);
         return 1;
     }
-
-    /// <summary>Taps, flicks, presses and bit-crash holds over about 115 s at 150 BPM.</summary>
-    private static string Chart()
-    {
-        var text = new StringBuilder("#OFFSET=0.5;\n#BEAT=1;\n#BPM [0]=150;\n#BPMS[0]=0;\n");
-        int[] kinds = { 1, 1, 2, 9, 25, 13, 1, 5, 14, 1 };
-        int id = 0;
-        for (int measure = 0; id < Notes; measure++)
-        {
-            for (int step = 0; step < 24 && id < Notes; step++)
-            {
-                double ichi = measure + step / 24.0;
-                if (step == 0 && id + 2 <= Notes)
-                {
-                    Line(text, id, 3, ichi, 12, 3, 0);
-                    Line(text, id + 1, 4, ichi + 0.5, 12, 3, id);
-                    id += 2;
-                    continue;
-                }
-                Line(text, id, kinds[id % kinds.Length], ichi, (id * 5) % 12, 2, 0);
-                id++;
-            }
-        }
-        return text.ToString();
-    }
-
-    private static void Line(StringBuilder text, int id, int kind, double ichi, double pos, double width, int parent) =>
-        text.Append(CultureInfo.InvariantCulture, $"<{id}><{kind}><{ichi}><{pos}><{width}><1><{parent}><n>\n");
 }
