@@ -122,7 +122,7 @@ public sealed class LumetrackGame : Microsoft.Xna.Framework.Game
         });
         _input.LaneMap = MonoGameInputSource.LaneMapOf(_runtime);
         _runtime.UI.Measurer = new FontTextMeasurer(fonts);
-        _runtime.UI.Platform = new DesktopPlatformServices(Log);
+        _runtime.UI.Platform = new DesktopPlatformServices(Log, Exit);
         // SDL starts with text input on; an input method left on would catch the lane keys in play.
         // Text fields switch it on while they have the focus.
         _runtime.UI.Platform.StopTextInput();

@@ -113,8 +113,7 @@ public partial class TheGameManager
         if (song is SilentSongPlayback silent && silent.LengthSeconds <= 0) silent.LengthSeconds = ChartEndMs() / 1000 + SilentSongTail;
         if (engineSong is not null)
         {
-            SongClip ??= SilentSong();
-            SongClip = PrepareSongAudio(SongClip, g);
+            yield return CPrepareSongAudio(g);
             engineSong.Clip = SongClip;
         }
 
