@@ -56,8 +56,8 @@ public static class TitleTexts
     public static readonly string[] BirthdayMessage =
     {
         "Happy Birthday!\nTo celebrate Lumi's birthday, two songs are now unlocked:\n<color=#FFC864>Versus Renda</color>\n<color=#FFC864>Ringing Glass</color>\nEnjoy!",
-        "Happy Birthday!\nルミの誕生日を記念して、2曲が解禁されました：\n<color=#FFC864>Versus Renda</color>\n<color=#FFC864>Ringing Glass</color>\nお楽しみください！",
-        "Happy Birthday!\n為慶祝露米的生日，以下兩首歌曲已解鎖：\n<color=#FFC864>Versus Renda</color>\n<color=#FFC864>Ringing Glass</color>\n請盡情享受！",
+        "Happy Birthday! お誕生日おめでとう！\nルミの誕生日を記念して、2曲が解禁されました：\n<color=#FFC864>Versus Renda</color>\n<color=#FFC864>Ringing Glass</color>\nお楽しみください！",
+        "Happy Birthday! 生日快樂！\n為慶祝露米的生日，以下兩首歌曲已解鎖：\n<color=#FFC864>Versus Renda</color>\n<color=#FFC864>Ringing Glass</color>\n請盡情享受！",
     };
 
     /// <summary>The text of <paramref name="row"/> for <paramref name="language"/>, or <paramref name="unchanged"/> for an index outside 0 to 2.</summary>

@@ -71,11 +71,12 @@ public class TitleChecksTests
     }
 
     [Theory]
-    [InlineData(0, "Happy Birthday!")]
-    [InlineData(1, "Happy Birthday!")]
-    [InlineData(2, "Happy Birthday!")]
+    [InlineData(0, "Happy Birthday!\n")]
+    [InlineData(1, "Happy Birthday! お誕生日おめでとう！\n")]
+    [InlineData(2, "Happy Birthday! 生日快樂！\n")]
     public void TheBirthdayTextBeginsWithTheGreetingInEveryLanguage(int language, string start)
     {
+        // The greeting stays as it is sung, followed by its own language's words.
         Assert.StartsWith(start, TitleTexts.Pick(TitleTexts.BirthdayMessage, language), StringComparison.Ordinal);
         Assert.Contains("Versus Renda", TitleTexts.Pick(TitleTexts.BirthdayMessage, language), StringComparison.Ordinal);
         Assert.Contains("Ringing Glass", TitleTexts.Pick(TitleTexts.BirthdayMessage, language), StringComparison.Ordinal);
