@@ -97,4 +97,23 @@ public sealed class PlayStatusBoardsTests
         Assert.True(play.Host.Renderer.HasText(second));
         Assert.False(play.Host.Renderer.HasText(first));
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Every_tutorial_text_fits_its_box_readably(int language)
+    {
+        var play = Loaded(p =>
+        {
+            p.isTutorial = true;
+            p.PlayerLanguage = language;
+        });
+        foreach (var text in play.Manager.statusBoards!.TutorialTexts)
+        {
+            Assert.Equal(TutorialTranslate.TextsFor(language)![play.Manager.statusBoards.TutorialTexts.ToList().IndexOf(text)], text.Text);
+            Assert.True(text.LayoutHeight <= text.Height, text.Text);
+            Assert.True(text.SqueezeX >= 0.7f, text.Text + " squeezed to " + text.SqueezeX);
+        }
+    }
 }

@@ -20,6 +20,9 @@ public sealed class PlayStatusBoards : Behaviour
 
     public const int SortingOrder = 6;
 
+    /// <summary>The tutorial texts' box width and font size.</summary>
+    public const float TutorialTextWidth = 600f, TutorialTextSize = 26f;
+
     /// <summary>
     /// Song time (ms) from which each of the tutorial's eleven texts is shown, in order: the greeting and
     /// the tap notes over the first demonstration (to 24 s), "try it" over the first passage played by
@@ -68,12 +71,14 @@ public sealed class PlayStatusBoards : Behaviour
         ArgumentNullException.ThrowIfNull(runtime);
         var obj = runtime.CreateObject(ObjectName);
         var boards = obj.AddComponent<PlayStatusBoards>();
-        boards._tutorialPanel = UIFactory.Panel(runtime, obj, "TutorialOverlay", 40f, 220f, 560f, 300f, new Rgba(0.05f, 0.07f, 0.16f, 0.8f));
+        // In the top-left corner, below the HP gauge and clear of the rail, wide enough for the longest
+        // English line at a readable squeeze.
+        boards._tutorialPanel = UIFactory.Panel(runtime, obj, "TutorialOverlay", 24f, 100f, 640f, 300f, new Rgba(0.05f, 0.07f, 0.16f, 0.8f));
         var english = TutorialTranslate.TextsFor(0)!;
         for (int i = 0; i < TutorialTranslate.TextCount; i++)
         {
-            var text = UIFactory.Text(runtime, boards._tutorialPanel.GameObject, "TutorialText" + i, 24f, 16f, 512f, 268f, english[i], 30f, Rgba.White);
-            text.FitWidth = 512f;
+            var text = UIFactory.Text(runtime, boards._tutorialPanel.GameObject, "TutorialText" + i, 20f, 16f, TutorialTextWidth, 268f, english[i], TutorialTextSize, Rgba.White);
+            text.FitWidth = TutorialTextWidth;
             text.Visible = false;
             text.Order = SortingOrder;
             boards._tutorialTexts.Add(text);
