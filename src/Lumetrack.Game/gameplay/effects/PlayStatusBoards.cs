@@ -73,11 +73,11 @@ public sealed class PlayStatusBoards : Behaviour
         var boards = obj.AddComponent<PlayStatusBoards>();
         // In the top-left corner, below the HP gauge and clear of the rail, wide enough for the longest
         // English line at a readable squeeze.
-        boards._tutorialPanel = UIFactory.Panel(runtime, obj, "TutorialOverlay", 24f, 100f, 640f, 300f, new Rgba(0.05f, 0.07f, 0.16f, 0.8f));
+        boards._tutorialPanel = UIFactory.Panel(runtime, obj, "TutorialOverlay", 24f, 100f, 640f, 250f, new Rgba(0.05f, 0.07f, 0.16f, 0.8f));
         var english = TutorialTranslate.TextsFor(0)!;
         for (int i = 0; i < TutorialTranslate.TextCount; i++)
         {
-            var text = UIFactory.Text(runtime, boards._tutorialPanel.GameObject, "TutorialText" + i, 20f, 16f, TutorialTextWidth, 268f, english[i], TutorialTextSize, Rgba.White);
+            var text = UIFactory.Text(runtime, boards._tutorialPanel.GameObject, "TutorialText" + i, 20f, 16f, TutorialTextWidth, 218f, english[i], TutorialTextSize, Rgba.White);
             text.FitWidth = TutorialTextWidth;
             text.Visible = false;
             text.Order = SortingOrder;
