@@ -20,6 +20,14 @@ public static class TitleTexts
     /// <summary>The small line on a button whose screen is not in this build yet.</summary>
     public static readonly string[] ComingSoon = { "COMING SOON", "近日公開", "敬請期待" };
 
+    /// <summary>The toast of a click on a button whose screen is not in this version.</summary>
+    public static readonly string[] ComingSoonToast =
+    {
+        "Coming soon: this mode is not in this version yet.",
+        "近日公開：このモードはまだこのバージョンにはありません。",
+        "敬請期待：此模式尚未收錄於此版本。",
+    };
+
     /// <summary>The intro's tap-to-start line.</summary>
     public static readonly string[] TapToStart = { "TAP TO START", "タップしてスタート", "點擊開始" };
 

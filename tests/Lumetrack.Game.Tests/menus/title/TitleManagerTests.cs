@@ -238,7 +238,7 @@ public class TitleManagerTests
     }
 
     [Fact]
-    public void EnterOnAComingSoonButtonDoesNothing()
+    public void EnterOnAComingSoonButtonGoesNowhereButSaysSo()
     {
         var (host, _) = TitleHost.Create();
         var title = TitleHost.OpenMenu(host);
@@ -247,6 +247,29 @@ public class TitleManagerTests
         host.RunFrames(5);
         Assert.Null(title.RequestedScene);
         Assert.Equal(TitleManager.SceneName, host.Runtime.Scenes.ActiveScene);
+        Assert.Equal(TitleTexts.ComingSoonToast[0], title.Toast!.ShownText);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void ClickingAComingSoonButtonShowsAToastInThePlayersLanguageThatFades(int language)
+    {
+        var (host, data) = TitleHost.Create("select");
+        data.PlayerLanguage = language;
+        var title = TitleHost.OpenMenu(host);
+        var shop = title.View!.Find(TitleMenuConfig.ShopButton)!;
+        Assert.False(shop.LeadsSomewhere);
+        Assert.Null(title.Toast!.ShownText);
+
+        ClickAt(host, shop.Button);
+        Assert.Null(title.RequestedScene);
+        Assert.True(host.Renderer.HasText(TitleTexts.ComingSoonToast[language]));
+
+        host.RunFrames((int)((Toast.HoldSeconds + Toast.FadeSeconds) * 60) + 5);
+        Assert.Null(title.Toast.ShownText);
+        Assert.False(host.Renderer.HasText(TitleTexts.ComingSoonToast[language]));
     }
 
     [Fact]
