@@ -14,7 +14,7 @@ public sealed class Toast : Behaviour
     public const float Width = 1100, Height = 96, Bottom = 150, TextSize = 40;
     public const int DrawOrder = 800;
 
-    public static readonly Rgba BandColor = new(0.03f, 0.04f, 0.10f, 0.9f);
+    public static readonly Rgba BandColor = new(0.03f, 0.04f, 0.10f, 0.97f);
     public static readonly Rgba TextColor = new(1f, 0.9f, 0.6f);
 
     private UIImage? _band;
