@@ -77,7 +77,9 @@ public sealed partial class TitleManager : Behaviour
     }
 
     /// <summary>The background's x after <paramref name="realtime"/> seconds: a slow sideways drift of ±20 around its start.</summary>
-    public static float DriftX(float startX, double realtime) => startX + PlayBackground.Sway(realtime);
+    /// <remarks>Whole canvas units: the drift is slow enough that sub-unit steps show nothing, and a still
+    /// picture between steps lets the host keep the frame instead of drawing it again.</remarks>
+    public static float DriftX(float startX, double realtime) => MathF.Round(startX + PlayBackground.Sway(realtime));
 
     protected override void Start()
     {

@@ -88,6 +88,7 @@ public class TitleManagerTests
     [InlineData(25.0, 320f)]
     [InlineData(50.0, 300f)]
     [InlineData(75.0, 280f)]
+    [InlineData(1.0, 301f)] // 301.26: whole canvas units, so the picture stands still between steps
     public void TheBackgroundDriftsTwentyUnitsOverAHundredSeconds(double realtime, float x) =>
         Assert.Equal(x, TitleManager.DriftX(300f, realtime), 3);
 
