@@ -11,6 +11,7 @@ namespace Lumetrack.Game;
 /// Buttons whose screen is not in this build show a disabled "coming soon" look and, pressed, say so
 /// in a toast. The arrow keys
 /// move a highlight over the menu and Enter presses it; in the intro Enter, Space or a tap starts.
+/// Escape asks whether to quit the game; OK saves the profile and ends the game.
 /// </summary>
 public sealed partial class TitleManager : Behaviour
 {
@@ -122,7 +123,8 @@ public sealed partial class TitleManager : Behaviour
         if (View is null) return;
         View.Background.X = DriftX(_backgroundX, Runtime.Time.RealtimeSinceStartup);
         if (_left || Runtime.UI.IsInputBlocked) return;
-        if (InIntro) UpdateIntroInput();
+        if (Runtime.Input.IsKeyDown(KeyCodes.Escape)) AskQuit();
+        else if (InIntro) UpdateIntroInput();
         else if (MenuReady) UpdateMenuInput();
     }
 
