@@ -52,6 +52,12 @@ internal sealed class CoreLoad : IDisposable
         GC.KeepAlive(acc);
     }
 
+    /// <summary>Waits until every thread has reached its deadline.</summary>
+    public void WaitForDeadline()
+    {
+        foreach (var t in _threads) t.Join();
+    }
+
     public void Dispose()
     {
         _stop = true;

@@ -1,11 +1,13 @@
-// Soak test of the desktop sound output: the game's mixer plays a packaged song, with a hit sound
-// on every beat, through the game's OpenAL Soft output (its settings, its output thread), while
-// every core is kept busy with other work. OpenAL Soft plays to its null device by default, which
-// keeps real time like a sound card, so the run needs no sound hardware.
+// Soak test of the desktop sound output: the real game scene plays a packaged chart in auto play
+// (song, hit sounds mixed in, the play's own frames and garbage) on the game thread at 60 frames a
+// second, and its mix goes through the game's OpenAL Soft output (its settings, its output
+// thread), while another process keeps every core busy. OpenAL Soft plays to its null device by
+// default, which keeps real time like a sound card, so the run needs no sound hardware. When the
+// chart ends it is played again, until the time is up.
 //
 // Run (Release; the load and the play stop by themselves at the end):
 //   dotnet run -c Release --project bench/Lumetrack.AudioSoak
-//   dotnet run -c Release --project bench/Lumetrack.AudioSoak -- --minutes 10 --load-threads 15 --song SONGS/emberstep --device null --realtime on
+//   dotnet run -c Release --project bench/Lumetrack.AudioSoak -- --minutes 10 --load-threads 15 --chart CHARTS/emberstep.12 --device null --realtime on
 // --device default plays to the machine's sound device instead of the null device; --realtime off
 // keeps the output thread on ordinary scheduling, as on a system that refuses real-time scheduling.
 //
@@ -16,53 +18,66 @@ using System.Globalization;
 using Lumetrack.AudioSoak;
 using Lumetrack.Desktop;
 using Lumetrack.Engine;
+using Lumetrack.Game;
+
+if (args is ["--burn", var burnSeconds, var burnThreads])
+{
+    LoadProcess.Burn(double.Parse(burnSeconds, CultureInfo.InvariantCulture), int.Parse(burnThreads, CultureInfo.InvariantCulture));
+    return;
+}
 
 var settings = SoakSettings.Parse(args);
 if (settings.Device != "default") OpenAlSettings.SetVariable("ALSOFT_DRIVERS", settings.Device);
+string chart = Path.Combine(ResourceStore.FindContentRoot(), settings.Chart);
+if (!File.Exists(chart)) throw new FileNotFoundException("no chart " + chart);
 
-var log = new GameLog();
 var watch = Stopwatch.StartNew();
-log.MessageReceived += e => Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "[{0,7:0.0} s] {1}: {2}", watch.Elapsed.TotalSeconds, e.Level, e.Message));
-
-var resources = new ResourceStore(ResourceStore.FindContentRoot());
-var loader = new AudioLoader(resources, log);
-var song = loader.Load(settings.Song) ?? throw new InvalidOperationException("no song " + settings.Song);
-var hit = loader.Load("SE/hitse") ?? throw new InvalidOperationException("no SE/hitse");
+var play = new HeadlessPlay(chart, p => p.GameAuto = 1, openSink: (c, _) => new HeldSink());
+var host = play.Host;
+host.Log.MessageReceived += e =>
+{
+    if (e.Level != LogLevel.Info || e.Message.StartsWith("Audio output", StringComparison.Ordinal))
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "[{0,7:0.0} s] {1}: {2}", watch.Elapsed.TotalSeconds, e.Level, e.Message));
+};
 
 string settingsFolder = Path.Combine(Path.GetTempPath(), "lumetrack3-soak-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
-var mixer = new AudioMixer();
 OpenAlAudioSink? sink = null;
-var output = DesktopAudio.Create(mixer, log, recordPath: null, settingsFolder, settings.Realtime, s => sink = s);
-var music = new AudioSource(mixer) { clip = song, bus = AudioBus.Song, loop = true };
-var effects = new AudioSource(mixer) { bus = AudioBus.Effects };
+var output = DesktopAudio.Create(host.Runtime.Mixer, host.Log, recordPath: null, settingsFolder, settings.Realtime, s => sink = s);
+Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0} cores, {1} load threads, {2:0} s of {3} in auto play, device {4}, real-time output thread {5}",
+    Environment.ProcessorCount, settings.LoadThreads, settings.Seconds, settings.Chart, settings.Device, settings.Realtime ? "asked for" : "not asked for"));
 
-Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0} cores, {1} load threads, {2:0} s of {3} ({4:0.0} s, looped), device {5}",
-    Environment.ProcessorCount, settings.LoadThreads, settings.Seconds, settings.Song, song.length, settings.Device));
-
-using (var load = new CoreLoad(settings.LoadThreads, TimeSpan.FromSeconds(settings.Seconds + 30)))
+var load = new LoadProcess(settings.LoadThreads, settings.Seconds + 30);
+int plays = 1;
+try
 {
     output.Start();
-    music.Play();
+    var manager = play.Manager;
     var frames = new FramePacing(60);
-    double nextBeat = 0, end = settings.Seconds;
-    long garbage = 0;
+    double last = watch.Elapsed.TotalSeconds;
     while (true)
     {
         double now = watch.Elapsed.TotalSeconds;
-        if (now >= end) break;
+        if (now >= settings.Seconds) break;
+        // Frame time follows real time, as in the game, so the play's clocks stay with the device.
+        host.RunFrames(1, Math.Clamp(now - last, 1e-4, 0.1));
+        last = now;
         output.Update();
-        if (now >= nextBeat)
+        if (manager.endFlag)
         {
-            effects.PlayOneShot(hit, 0.5f);
-            nextBeat += 0.25; // a note every 16th at 60 beats per minute, or every 8th at 120
+            host.LoadScene(GameScene.SceneName);
+            manager = host.Runtime.FindBehaviour<TheGameManager>() ?? throw new InvalidOperationException("the game scene did not build again");
+            plays++;
         }
-        // A running play allocates a little on most frames: enough for the collector to run now and then.
-        garbage += new byte[4096 + (int)(now * 1000) % 4096].Length;
         frames.Wait(watch);
     }
     output.Dispose();
-    Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "load: {0:0.0} M rounds on {1} threads; {2} gen0 / {3} gen1 / {4} gen2 collections; {5} MB allocated by frames",
-        load.Rounds / 1e6, settings.LoadThreads, GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2), garbage >> 20));
+    Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0} plays begun, {1} frames; {2} gen0 / {3} gen1 / {4} gen2 collections, {5:0} ms paused in all",
+        plays, host.Frames, GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2), GC.GetTotalPauseDuration().TotalMilliseconds));
+}
+finally
+{
+    load.Dispose();
+    if (load.Report.Length > 0) Console.WriteLine(load.Report);
 }
 
 Console.WriteLine(output.Summary());

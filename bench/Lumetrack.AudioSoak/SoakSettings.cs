@@ -3,11 +3,11 @@ using System.Globalization;
 namespace Lumetrack.AudioSoak;
 
 /// <summary>The soak's command line; every count and time is bounded.</summary>
-internal sealed record SoakSettings(double Seconds, int LoadThreads, string Song, string Device, bool Realtime)
+internal sealed record SoakSettings(double Seconds, int LoadThreads, string Chart, string Device, bool Realtime)
 {
     public static SoakSettings Parse(string[] args)
     {
-        var s = new SoakSettings(600, Environment.ProcessorCount, "SONGS/emberstep", "null", true);
+        var s = new SoakSettings(600, Environment.ProcessorCount, "CHARTS/emberstep.12", "null", true);
         if (args.Length % 2 != 0) throw new ArgumentException("option " + args[^1] + " has no value");
         for (int i = 0; i + 1 < args.Length; i += 2)
         {
@@ -17,7 +17,7 @@ internal sealed record SoakSettings(double Seconds, int LoadThreads, string Song
                 "--seconds" => s with { Seconds = Math.Clamp(double.Parse(value, CultureInfo.InvariantCulture), 1, 3600) },
                 "--minutes" => s with { Seconds = Math.Clamp(double.Parse(value, CultureInfo.InvariantCulture) * 60, 1, 3600) },
                 "--load-threads" => s with { LoadThreads = Math.Clamp(int.Parse(value, CultureInfo.InvariantCulture), 0, 1024) },
-                "--song" => s with { Song = value },
+                "--chart" => s with { Chart = value },
                 "--device" => s with { Device = value },
                 "--realtime" => s with { Realtime = value != "off" },
                 _ => throw new ArgumentException("unknown option " + args[i]),
