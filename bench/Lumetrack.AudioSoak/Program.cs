@@ -47,7 +47,7 @@ Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0} cores, {1} lo
     Environment.ProcessorCount, settings.LoadThreads, settings.Seconds, settings.Chart, settings.Device, settings.Realtime ? "asked for" : "not asked for"));
 
 var load = new LoadProcess(settings.LoadThreads, settings.Seconds + 30);
-int plays = 1;
+int plays = 1, underrunsInPlay = 0, underrunsSeen = 0;
 try
 {
     output.Start();
@@ -62,6 +62,10 @@ try
         host.RunFrames(1, Math.Clamp(now - last, 1e-4, 0.1));
         last = now;
         output.Update();
+        // Underruns while the song plays, apart from those while a play loads (and its song is made).
+        int underruns = output.Underruns;
+        if (underruns > underrunsSeen && manager.isstartflag && !manager.endFlag) underrunsInPlay += underruns - underrunsSeen;
+        underrunsSeen = underruns;
         if (manager.endFlag)
         {
             host.LoadScene(GameScene.SceneName);
@@ -83,9 +87,9 @@ finally
 Console.WriteLine(output.Summary());
 var latencies = output.Latencies;
 Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
-    "RESULT seconds={0:0} load_threads={1} realtime={2} underruns={3} largest_gap_ms={4:0.0} queue_growths={5} queued_buffers={6} latency_ms_min={7:0.0} median={8:0.0} max={9:0.0}",
+    "RESULT seconds={0:0} load_threads={1} realtime={2} underruns={3} in_play={10} while_loading={11} largest_gap_ms={4:0.0} queue_growths={5} queued_buffers={6} latency_ms_min={7:0.0} median={8:0.0} max={9:0.0}",
     settings.Seconds, settings.LoadThreads, settings.Realtime ? "on" : "off", output.Underruns, output.LargestUnderrunGapSeconds * 1000, sink?.QueueGrowths ?? 0, sink?.QueuedBuffers ?? 0,
-    latencies.MinSeconds * 1000, latencies.MedianSeconds * 1000, latencies.MaxSeconds * 1000));
+    latencies.MinSeconds * 1000, latencies.MedianSeconds * 1000, latencies.MaxSeconds * 1000, underrunsInPlay, output.Underruns - underrunsInPlay));
 try
 {
     Directory.Delete(settingsFolder, recursive: true);

@@ -3,12 +3,19 @@ using System.Globalization;
 namespace Lumetrack.Desktop;
 
 /// <summary>
-/// How many buffers the sound output keeps queued. It starts at the low-latency default; every
+/// How many buffers the sound output keeps queued. It starts at the low-latency default; an
 /// underrun adds one buffer, up to a cap, so a machine too busy to refill in time trades a few
-/// milliseconds of latency for sound without dropouts. It never shrinks during a run.
+/// milliseconds of latency for sound without dropouts. Underruns within
+/// <see cref="HoldSeconds"/> of a growth come from the same stall (a burst while a song loads)
+/// and add nothing more. It never shrinks during a run.
 /// </summary>
 internal sealed class AudioQueueDepth
 {
+    /// <summary>Least time between two growths.</summary>
+    public const double HoldSeconds = 1;
+
+    private double _grownAt = double.NegativeInfinity;
+
     public AudioQueueDepth(int startBuffers, int maxBuffers)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(startBuffers, 2);
@@ -26,12 +33,14 @@ internal sealed class AudioQueueDepth
     public int Growths { get; private set; }
 
     /// <summary>
-    /// After an underrun: one buffer more unless the queue is at its cap. Returns the line for the
-    /// log when it grew ("… 4 buffers of 256 frames (23.2 ms) queued from now on."), otherwise null.
+    /// After an underrun at <paramref name="nowSeconds"/>: one buffer more unless the queue is at its
+    /// cap or grew less than <see cref="HoldSeconds"/> ago. Returns the line for the log when it
+    /// grew ("… 4 buffers of 256 frames (23.2 ms) queued from now on."), otherwise null.
     /// </summary>
-    public string? OnUnderrun(string sinkName, int bufferFrames, int sampleRate)
+    public string? OnUnderrun(double nowSeconds, string sinkName, int bufferFrames, int sampleRate)
     {
-        if (Buffers >= MaxBuffers) return null;
+        if (Buffers >= MaxBuffers || nowSeconds - _grownAt < HoldSeconds) return null;
+        _grownAt = nowSeconds;
         Buffers++;
         Growths++;
         return string.Format(CultureInfo.InvariantCulture,

@@ -34,7 +34,7 @@ internal sealed unsafe class OpenAlAudioSink : IAudioSink
     private bool _started;
     private long _framesWritten, _framesAtStart;
     private double _playStartedAt;
-    private string? _note;
+    private readonly Queue<string> _notes = new();
 
     /// <param name="queuedBuffers">Buffers kept queued at first.</param>
     /// <param name="maxQueuedBuffers">The most the queue grows to after underruns (at least <paramref name="queuedBuffers"/>).</param>
@@ -100,12 +100,7 @@ internal sealed unsafe class OpenAlAudioSink : IAudioSink
 
     public double LastUnderrunGapSeconds { get; private set; }
 
-    public string? TakeNote()
-    {
-        var note = _note;
-        _note = null;
-        return note;
-    }
+    public string? TakeNote() => _notes.TryDequeue(out var note) ? note : null;
 
     public int FramesWanted()
     {
@@ -150,7 +145,7 @@ internal sealed unsafe class OpenAlAudioSink : IAudioSink
             // It ran dry and stopped, with everything written before this call played: start it again.
             double now = ClockSeconds();
             long before = _framesWritten;
-            if (_started) RanDry(now - _playStartedAt - (before - _framesAtStart) / (double)_rate);
+            if (_started) RanDry(now, now - _playStartedAt - (before - _framesAtStart) / (double)_rate);
             _started = true;
             _playStartedAt = now;
             _framesAtStart = before;
@@ -188,11 +183,11 @@ internal sealed unsafe class OpenAlAudioSink : IAudioSink
     /// what it had to play since: on the device's clock when OpenAL has one (it keeps the device's
     /// pace, drift included), otherwise on the system's.
     /// </summary>
-    private void RanDry(double gapSeconds)
+    private void RanDry(double nowSeconds, double gapSeconds)
     {
         Underruns++;
         LastUnderrunGapSeconds = Math.Max(0, gapSeconds);
-        _note = _depth.OnUnderrun(Name, BufferFrames, _rate) ?? _note;
+        if (_depth.OnUnderrun(nowSeconds, Name, BufferFrames, _rate) is { } note) _notes.Enqueue(note);
     }
 
     /// <summary>Seconds on the device's clock (what it has played), or the system's when the device has none.</summary>

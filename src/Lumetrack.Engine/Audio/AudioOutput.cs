@@ -168,7 +168,7 @@ public sealed class AudioOutput : IDisposable
         int underruns = sink.Underruns;
         for (; _sinkUnderrunsSeen < underruns; _sinkUnderrunsSeen++) _underrunSummary.Record(sink.LastUnderrunGapSeconds);
         Volatile.Write(ref _underruns, _underrunSummary.Total);
-        if (sink.TakeNote() is { } note) Enqueue(LogLevel.Info, note);
+        while (sink.TakeNote() is { } note) Enqueue(LogLevel.Info, note);
         if (_underrunSummary.Poll(_clock.Seconds, sink.Name) is { } line) Enqueue(LogLevel.Warning, line);
     }
 
