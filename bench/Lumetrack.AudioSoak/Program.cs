@@ -9,7 +9,8 @@
 //   dotnet run -c Release --project bench/Lumetrack.AudioSoak
 //   dotnet run -c Release --project bench/Lumetrack.AudioSoak -- --minutes 10 --load-threads 15 --chart CHARTS/emberstep.12 --device null --realtime on
 // --device default plays to the machine's sound device instead of the null device; --realtime off
-// keeps the output thread on ordinary scheduling, as on a system that refuses real-time scheduling.
+// keeps the output thread on ordinary scheduling, as on a system that refuses real-time scheduling;
+// --max-buffers 3 keeps the queue from growing (with --realtime off: the output as it was before both).
 //
 // Prints every line the sound output logs (underrun summaries, queue growth) as it comes, then the
 // underruns, the queue growth and the latency (min / median / max) of the whole run.
@@ -42,9 +43,9 @@ host.Log.MessageReceived += e =>
 
 string settingsFolder = Path.Combine(Path.GetTempPath(), "lumetrack3-soak-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
 OpenAlAudioSink? sink = null;
-var output = DesktopAudio.Create(host.Runtime.Mixer, host.Log, recordPath: null, settingsFolder, settings.Realtime, s => sink = s);
-Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0} cores, {1} load threads, {2:0} s of {3} in auto play, device {4}, real-time output thread {5}",
-    Environment.ProcessorCount, settings.LoadThreads, settings.Seconds, settings.Chart, settings.Device, settings.Realtime ? "asked for" : "not asked for"));
+var output = DesktopAudio.Create(host.Runtime.Mixer, host.Log, recordPath: null, settingsFolder, settings.Realtime, settings.MaxBuffers, s => sink = s);
+Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0} cores, {1} load threads, {2:0} s of {3} in auto play, device {4}, real-time output thread {5}, queue up to {6} buffers",
+    Environment.ProcessorCount, settings.LoadThreads, settings.Seconds, settings.Chart, settings.Device, settings.Realtime ? "asked for" : "not asked for", settings.MaxBuffers));
 
 var load = new LoadProcess(settings.LoadThreads, settings.Seconds + 30);
 int plays = 1, underrunsInPlay = 0, underrunsSeen = 0;

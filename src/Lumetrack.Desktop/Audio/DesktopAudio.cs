@@ -8,9 +8,10 @@ internal static class DesktopAudio
     /// <param name="recordPath">From <c>--record-audio FILE</c>: everything mixed goes to that file, in real time, instead of the device.</param>
     /// <param name="settingsFolder">Where the OpenAL Soft settings are written.</param>
     /// <param name="realtimeThread">Whether the device's output thread asks for real-time scheduling (the soak measures without it too).</param>
+    /// <param name="maxQueuedBuffers">The most the device's queue grows to after underruns (the soak measures without growth too).</param>
     /// <param name="opened">Told of every OpenAL sink opened (the soak reads its queue).</param>
     public static AudioOutput Create(AudioMixer mixer, GameLog log, string? recordPath, string settingsFolder, bool realtimeThread = true,
-        Action<OpenAlAudioSink>? opened = null)
+        int maxQueuedBuffers = OpenAlAudioSink.DefaultMaxQueuedBuffers, Action<OpenAlAudioSink>? opened = null)
     {
         if (recordPath is not null)
         {
@@ -20,7 +21,7 @@ internal static class DesktopAudio
         OpenAlSettings.Apply(settingsFolder);
         return new AudioOutput(mixer, c =>
         {
-            var sink = new OpenAlAudioSink(c);
+            var sink = new OpenAlAudioSink(c, maxQueuedBuffers: maxQueuedBuffers);
             opened?.Invoke(sink);
             return sink;
         }, log,

@@ -5,7 +5,7 @@ namespace Lumetrack.Desktop.Tests.Audio;
 public class AudioQueueDepthTests
 {
     [Theory]
-    [InlineData(3, 8, new[] { 0, 2, 4, 6, 8, 10, 12 }, new[] { 4, 5, 6, 7, 8, 8, 8 })]
+    [InlineData(3, 8, new[] { 0.0, 2, 4, 6, 8, 10, 12 }, new[] { 4, 5, 6, 7, 8, 8, 8 })]
     [InlineData(3, 3, new[] { 0, 5.0 }, new[] { 3, 3 })]
     [InlineData(2, 4, new[] { 7.5 }, new[] { 3 })]
     // Underruns less than a second after a growth are the same stall: a burst grows it by one.
