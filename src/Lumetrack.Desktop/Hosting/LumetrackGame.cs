@@ -20,7 +20,7 @@ public sealed class LumetrackGame : Microsoft.Xna.Framework.Game
     private readonly HostPaths _paths;
     private readonly Stopwatch _frameClock = new();
     private GameRuntime? _runtime;
-    private SqlitePreferenceStore? _preferences;
+    private IPreferenceStore? _preferences;
     private LogFileWriter? _logFile;
     private EmbeddedServer? _server;
     private MonoGameRenderer? _renderer;
@@ -86,7 +86,7 @@ public sealed class LumetrackGame : Microsoft.Xna.Framework.Game
     protected override void LoadContent()
     {
         _logFile = OpenRunLog(_paths.DataFolder, Log);
-        _preferences = SqlitePreferenceStore.OpenInFolder(_paths.DataFolder, Log);
+        _preferences = ProfileStore.Open(_paths.DataFolder, Log);
         var resources = new ResourceStore(_paths.ContentRoot);
         var fonts = FontLibrary.Load(resources, Log);
         _renderer = new MonoGameRenderer(GraphicsDevice, fonts, new TextureCache(GraphicsDevice, resources, Log));
@@ -231,7 +231,7 @@ public sealed class LumetrackGame : Microsoft.Xna.Framework.Game
         _renderer?.Fonts.Dispose();
         _renderer?.Dispose();
         _present?.Dispose();
-        _preferences?.Dispose();
+        (_preferences as IDisposable)?.Dispose();
         if (_audio is not null)
         {
             _audio.Dispose(); // writes the underrun lines still pending first
