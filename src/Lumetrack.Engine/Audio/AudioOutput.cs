@@ -73,7 +73,7 @@ public sealed class AudioOutput : IDisposable
     /// <summary>
     /// The line for the log at the end of a run: sink, latency (min / median / max of every round's
     /// measurement), underruns and the largest gap. For example
-    /// "Audio output OpenAL: latency 17.5 / 20.4 / 23.2 ms (min / median / max), 0 underruns."
+    /// "Audio output OpenAL: latency 23.2 / 23.2 / 29.0 ms (min / median / max), 2 underruns (largest gap 11.6 ms)."
     /// </summary>
     public string Summary()
     {
