@@ -38,8 +38,18 @@ public abstract class Behaviour
     protected internal virtual void OnDestroy() { }
     protected internal virtual void OnApplicationPause(bool paused) { }
 
+    /// <summary>The application is about to end; the preference store is saved right after.</summary>
+    protected internal virtual void OnApplicationQuit() { }
+
     /// <summary>Starts <paramref name="routine"/>: it runs at once up to its first yield.</summary>
     public Coroutine StartCoroutine(IEnumerator routine) => Runtime.Coroutines.Start(routine, this);
+
+    /// <summary>
+    /// Starts <paramref name="routine"/> on <paramref name="reuse"/> when that handle is given (it
+    /// is stopped first), else on a new one: a pooled object reruns its routine without allocating.
+    /// </summary>
+    public Coroutine StartCoroutine(IEnumerator routine, Coroutine? reuse) =>
+        reuse is null ? StartCoroutine(routine) : Runtime.Coroutines.Restart(reuse, routine);
 
     public void StopCoroutine(Coroutine? coroutine) => coroutine?.Stop();
 
