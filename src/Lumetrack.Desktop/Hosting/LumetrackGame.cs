@@ -263,8 +263,8 @@ public sealed class LumetrackGame : Microsoft.Xna.Framework.Game
         (_preferences as IDisposable)?.Dispose();
         if (_audio is not null)
         {
-            Log.Info(DesktopAudio.Summary(_audio));
-            _audio.Dispose();
+            _audio.Dispose(); // writes the underrun lines still pending first
+            Log.Info(_audio.Summary());
         }
         if (_server is not null)
         {
