@@ -18,7 +18,6 @@ public sealed class LumetrackGame : Microsoft.Xna.Framework.Game
     private readonly GraphicsDeviceManager _graphics;
     private readonly CommandLineOptions _options;
     private readonly HostPaths _paths;
-    private readonly Stopwatch _frameClock = new();
     private GameRuntime? _runtime;
     private IPreferenceStore? _preferences;
     private LogFileWriter? _logFile;
@@ -30,7 +29,12 @@ public sealed class LumetrackGame : Microsoft.Xna.Framework.Game
     private AudioOutput? _audio;
     private SpriteBatch? _present;
     private Letterbox _view = Letterbox.Fit(StartWidth, StartHeight);
-    private int _appliedVSync = -1;
+    private DisplayPacer? _pacer;
+    private bool _presented = true;
+    private int _keptFrames;
+
+    /// <summary>At most this many frames in a row go unpresented while the picture stays the same.</summary>
+    private const int KeptFramesPerPresent = 6;
     private long _frames;
     private bool _resizing;
     private string? _quitReason;
@@ -163,9 +167,8 @@ public sealed class LumetrackGame : Microsoft.Xna.Framework.Game
         }
         _audio?.Update();
         bool scripted = _options.Frames > 0;
-        if (!scripted) WaitForFrameStart(_runtime.Time.TargetFrameRate);
-        _frameClock.Restart();
-        ApplyVSync(_runtime.Time.VSyncCount);
+        _pacer ??= new DisplayPacer(ApplyVSync, Log) { RefreshRate = DisplayRefresh.Rate(Window.Handle) };
+        _pacer.BeginFrame(_runtime.Time.VSyncCount, _runtime.Time.TargetFrameRate, wait: !scripted, presented: _presented);
 
         _input.WindowActive = IsActive;
         _input.View = _view;
@@ -176,6 +179,11 @@ public sealed class LumetrackGame : Microsoft.Xna.Framework.Game
         double dt = scripted ? ScriptedStep(_runtime.Time.TargetFrameRate) : gameTime.ElapsedGameTime.TotalSeconds;
         _runtime.Step(dt);
         _frames++;
+        // A canvas that did not change is not presented again, but for a few times a second so that a
+        // window uncovered meanwhile is drawn.
+        _presented = scripted || !_renderer.LastFrameRepeated || ++_keptFrames >= KeptFramesPerPresent;
+        if (_presented) _keptFrames = 0;
+        else SuppressDraw();
         if (_frames == _options.PauseAtFrame) _runtime.ApplicationPause(true);
         SaveScreenshotsDue();
 
@@ -255,8 +263,8 @@ public sealed class LumetrackGame : Microsoft.Xna.Framework.Game
         (_preferences as IDisposable)?.Dispose();
         if (_audio is not null)
         {
-            Log.Info(DesktopAudio.Summary(_audio));
-            _audio.Dispose();
+            _audio.Dispose(); // writes the underrun lines still pending first
+            Log.Info(_audio.Summary());
         }
         if (_server is not null)
         {
@@ -280,22 +288,9 @@ public sealed class LumetrackGame : Microsoft.Xna.Framework.Game
         return interval == TimeSpan.Zero ? 1.0 / 60.0 : interval.TotalSeconds;
     }
 
-    private void WaitForFrameStart(int targetFrameRate)
+    private void ApplyVSync(bool on)
     {
-        if (!_frameClock.IsRunning) return;
-        var remaining = FramePacer.Remaining(_frameClock.Elapsed, targetFrameRate);
-        if (remaining <= TimeSpan.Zero) return;
-        // Sleep the bulk (the OS wakes late by up to a millisecond or so), spin the rest.
-        if (remaining > TimeSpan.FromMilliseconds(2)) Thread.Sleep(remaining - TimeSpan.FromMilliseconds(1.5));
-        while (FramePacer.Remaining(_frameClock.Elapsed, targetFrameRate) > TimeSpan.Zero) Thread.SpinWait(64);
-    }
-
-    private void ApplyVSync(int vSyncCount)
-    {
-        int wanted = vSyncCount > 0 ? 1 : 0;
-        if (wanted == _appliedVSync) return;
-        _appliedVSync = wanted;
-        _graphics.SynchronizeWithVerticalRetrace = wanted == 1;
+        _graphics.SynchronizeWithVerticalRetrace = on;
         _graphics.ApplyChanges();
     }
 
@@ -314,6 +309,9 @@ public sealed class LumetrackGame : Microsoft.Xna.Framework.Game
                 _graphics.ApplyChanges();
             }
             UpdateView();
+            _renderer?.Invalidate();
+            // The window may have moved to another display.
+            if (_pacer is not null) _pacer.RefreshRate = DisplayRefresh.Rate(Window.Handle);
         }
         finally
         {
