@@ -26,6 +26,9 @@ public partial class TheGameManager : Behaviour
     /// <summary>The score board: SCORE, MAXCOMBO and the grade counts, refreshed when the counters change.</summary>
     public PlayScoreBoard? scoreBoard;
 
+    /// <summary>The key labels under the judgement line for keyboard players.</summary>
+    public KeyHintsView? keyHints;
+
     /// <summary>The end of the chart has been reached.</summary>
     public bool endFlag;
 

@@ -27,6 +27,17 @@ public sealed class PlayStatusBoards : Behaviour
         "新手教學\n先看示範，然後一起來玩！\n音符到達判定線時點擊，\n長音符請按住不放，\n箭頭請滑動，炸彈要避開。",
     };
 
+    // The same instructions naming the keys, once the player has played a key on the rail.
+    private static readonly string[] KeyboardTutorialTexts =
+    {
+        "TUTORIAL\nWatch the first part, then play along:\nA S D F J K L ; tap the lanes under them,\nkeep the key down for long notes,\nG H T B (or the arrows) flick; Space/Alt + a key\nfor 2-4 finger notes; stay off the bombs.",
+        "チュートリアル\nまずはお手本を見て、一緒にプレイ！\nA S D F J K L ; で真下のレーンをタップ、\nロングノーツはキーを押し続けて、\nG H T B（矢印キー）でフリック、\nSpace/Alt＋キーで同時押し、ボムは避けよう。",
+        "新手教學\n先看示範，然後一起來玩！\nA S D F J K L ; 點擊下方的軌道，\n長音符請按住按鍵不放，\nG H T B（或方向鍵）滑動，\nSpace/Alt＋按鍵多指同按，炸彈要避開。",
+    };
+
+    private int _language;
+    private bool _keyboardTutorial;
+
     private UIImage? _tutorialPanel;
     private UIText? _tutorialText, _speedText;
     private float _speedTime = -1f;
@@ -43,6 +54,16 @@ public sealed class PlayStatusBoards : Behaviour
 
     /// <summary>The tutorial instructions in <paramref name="language"/> (0 English, 1 Japanese, 2 Traditional Chinese).</summary>
     public static string TutorialText(int language) => TutorialTexts[(uint)language < (uint)TutorialTexts.Length ? language : 0];
+
+    /// <summary>The tutorial instructions that name the keys, in <paramref name="language"/>.</summary>
+    public static string KeyboardTutorialText(int language) =>
+        KeyboardTutorialTexts[(uint)language < (uint)KeyboardTutorialTexts.Length ? language : 0];
+
+    /// <summary>The instructions on screen now ("" when none).</summary>
+    public string TutorialShownText => _tutorialText?.Text ?? "";
+
+    /// <summary>True once the instructions name the keys (the player played a key on the rail).</summary>
+    public bool KeyboardTutorial => _keyboardTutorial;
 
     public static PlayStatusBoards Create(GameRuntime runtime)
     {
@@ -92,6 +113,8 @@ public sealed class PlayStatusBoards : Behaviour
     public void ShowTutorial(bool tutorial, int language)
     {
         if (_tutorialPanel is null || _tutorialText is null) return;
+        _language = language;
+        _keyboardTutorial = false;
         _tutorialPanel.Visible = tutorial;
         _tutorialText.Text = tutorial ? TutorialText(language) : "";
         _tutorialText.Script = LanguageScript.Of(language);
@@ -108,12 +131,28 @@ public sealed class PlayStatusBoards : Behaviour
         _speedTime = 0f;
     }
 
+    private void NameTheKeys()
+    {
+        _keyboardTutorial = true;
+        if (_tutorialText is not null) _tutorialText.Text = KeyboardTutorialText(_language);
+    }
+
+    /// <summary>True when a keyboard virtual finger touches the rail this frame.</summary>
+    private static bool KeyboardFingerDown(InputState input)
+    {
+        var touches = input.Touches;
+        for (int i = 0; i < touches.Count; i++)
+            if (touches[i].FingerId >= KeyboardFingers.FirstFingerId) return true;
+        return false;
+    }
+
     /// <summary>"SPEED ×1.25": the factor with up to two decimals.</summary>
     public static string SpeedLabel(float sc) =>
         "SPEED ×" + sc.ToString("0.##", System.Globalization.CultureInfo.InvariantCulture);
 
     protected override void Update()
     {
+        if (!_keyboardTutorial && TutorialShown && KeyboardFingerDown(Runtime.Input)) NameTheKeys();
         if (_speedTime < 0f || _speedText is null) return;
         _speedTime += Runtime.Time.DeltaTime;
         float left = IndicatorSeconds - _speedTime;
