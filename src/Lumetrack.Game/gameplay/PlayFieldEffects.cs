@@ -109,12 +109,18 @@ public sealed class PlayFieldEffects : Behaviour, IJudgementEffects, IDrawSource
     /// <summary>Room for hit bursts at once.</summary>
     public int HitCapacity => _hits.Length;
 
+    /// <summary>
+    /// Where every judgement shows: beside the rail on the right, above the combo counter, clear of
+    /// the notes' path. A new judgement replaces the one still showing there.
+    /// </summary>
+    public static readonly Vector2 JudgementSlot = new(1660f, 236f);
+
     public void ShowJudgement(Vector3 pos, int image, int mark, float ms)
     {
-        var anchor = CanvasPoint(Runtime, pos);
+        if (LastJudgement is { } last) last.Retire();
         LastJudgement = PoolJudgements
-            ? HanteiImage.Take(Judgements, anchor, image, mark, ms)
-            : HanteiImage.Create(Runtime, anchor, image, mark, ms);
+            ? HanteiImage.Take(Judgements, JudgementSlot, image, mark, ms)
+            : HanteiImage.Create(Runtime, JudgementSlot, image, mark, ms);
     }
 
     public void AICheck(int kind) => AIChecks++;

@@ -74,7 +74,7 @@ public sealed class PlayStatusBoards : Behaviour
         boards._tutorialText = UIFactory.Text(runtime, boards._tutorialPanel.GameObject, "TutorialText", 24f, 16f, 512f, 268f, "", 30f, Rgba.White);
         boards._tutorialText.FitWidth = 512f;
         boards._tutorialPanel.Visible = false;
-        boards._speedText = UIFactory.Text(runtime, obj, "ScrollSpeed", 1380f, 420f, 480f, 60f, "", 40f, new Rgba(0.45f, 0.85f, 1f), TextAlign.Right);
+        boards._speedText = UIFactory.Text(runtime, obj, "ScrollSpeed", 1380f, 530f, 480f, 60f, "", 40f, new Rgba(0.45f, 0.85f, 1f), TextAlign.Right);
         boards._speedText.Visible = false;
         boards.animSC = UIFactory.Animator(boards._speedText);
         foreach (var e in new UIElement[] { boards._tutorialPanel, boards._tutorialText, boards._speedText }) e.Order = SortingOrder;
