@@ -17,12 +17,12 @@ public sealed class KeyHintsView : Behaviour, IDrawSource
     /// <summary>Canvas units from the judgement line down to the caps' centres, under the line's glow.</summary>
     public const float CapDrop = 46f;
 
-    public const float CapSize = 30f, CapWidth = 44f, CapHeight = 40f, LegendSize = 22f, LegendBottom = 14f;
+    public const float CapSize = 30f, CapWidth = 44f, CapHeight = 40f, LegendSize = 27f, LegendBottom = 12f;
     public const int SortingOrder = 7;
 
     public static readonly Rgba CapColor = new(0.04f, 0.06f, 0.16f, 0.78f);
     public static readonly Rgba CapText = new(0.85f, 0.95f, 1f, 0.95f);
-    public static readonly Rgba LegendColor = new(0.85f, 0.95f, 1f, 0.8f);
+    public static readonly Rgba LegendColor = new(0.9f, 0.97f, 1f, 0.95f);
 
     private static readonly string[] FlickWords = { "Flick", "フリック", "滑動" };
     private static readonly string[] ChordWords = { "Chords: hold", "同時押し: 押しながら", "多指: 按住" };
