@@ -113,7 +113,7 @@ public sealed class PlayFieldEffects : Behaviour, IJudgementEffects, IDrawSource
     /// Where every judgement shows: beside the rail on the right, above the combo counter, clear of
     /// the notes' path. A new judgement replaces the one still showing there.
     /// </summary>
-    public static readonly Vector2 JudgementSlot = new(1660f, 236f);
+    public static readonly Vector2 JudgementSlot = new(1660f, 276f);
 
     public void ShowJudgement(Vector3 pos, int image, int mark, float ms)
     {
