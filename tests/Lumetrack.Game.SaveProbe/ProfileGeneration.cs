@@ -64,6 +64,8 @@ public static class ProfileGeneration
         d.PlayerLanguage = g;
         d.PlayerComboDisp = g;
         d.PlayerHanteiDisp = g;
+        d.PlayerKeyHints = g;
+        d.KeyHintPlays = g;
         d.GameFrameRate = g;
         d.OptionView = g;
         d.PrimeStartDate = g;

@@ -19,8 +19,11 @@ public sealed class CenterCounterView : Behaviour, IDrawSource
 
     public TheGameManager? manager;
 
-    /// <summary>Centre of the number on the canvas, its text size at rest and the label's size.</summary>
-    public Vector2 Centre { get; set; } = new(960f, 330f);
+    /// <summary>
+    /// Centre of the number on the canvas (beside the rail on the right, under the judgement slot, so
+    /// it never covers incoming notes), its text size at rest and the label's size.
+    /// </summary>
+    public Vector2 Centre { get; set; } = new(1660f, 424f);
     public float NumberSize { get; set; } = 110f;
     public float LabelSize { get; set; } = 36f;
     public int SortingOrder { get; set; } = 8;

@@ -4,7 +4,7 @@ namespace Lumetrack.Game;
 
 /// <summary>
 /// The game scene ("game"): the play-field camera, the rail, the lane input, the HP gauge, the mesh queue,
-/// the two note holders, the play-field effects, the central counter and the driver, wired together.
+/// the two note holders, the play-field effects, the score board, the key labels, the central counter and the driver, wired together.
 /// The song plays on the engine's mixer (<see cref="EngineSongPlayback"/>); tools that want no
 /// audio at all may give the scene a <see cref="SilentSongPlayback"/> instead.
 /// </summary>
@@ -42,6 +42,8 @@ public static class GameScene
         var background = runtime.CreateObject(PlayBackground.ObjectName).AddComponent<PlayBackground>();
         var songInfo = PlayHud.Create(runtime);
         var boards = PlayStatusBoards.Create(runtime);
+        var scoreBoard = PlayScoreBoard.Create(runtime);
+        var keyHints = KeyHintsView.Create(runtime);
         var se = runtime.CreateObject("SEManager").AddComponent<AudioSource>();
 
         var manager = new TheGameManager
@@ -54,6 +56,8 @@ public static class GameScene
             ImageBackground = background,
             songInfo = songInfo,
             statusBoards = boards,
+            scoreBoard = scoreBoard,
+            keyHints = keyHints,
             TheCamera = camera,
             audioMixer = runtime.Mixer,
             upperHolder = upper.Transform,

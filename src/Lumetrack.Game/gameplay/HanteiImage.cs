@@ -7,8 +7,8 @@ namespace Lumetrack.Game;
 /// The judgement display over a judged note: a large grade sprite ("SpriteBigHantei"), a small
 /// FAST/SLOW mark under it ("SpriteSmallHantei") or the milliseconds text. It rises along
 /// <see cref="PosyCurve"/> and fades along <see cref="AlphaCurve"/> over its life, and destroys its
-/// object after <see cref="Lifetime"/> seconds. Drawn on the canvas at <see cref="Anchor"/> (canvas
-/// units), which the play scene sets from the note's screen position.
+/// object after <see cref="Lifetime"/> seconds, or sooner when a newer judgement replaces it. Drawn on
+/// the canvas at <see cref="Anchor"/> (canvas units), the play screen's judgement slot.
 /// </summary>
 public sealed class HanteiImage : Behaviour, IDrawSource
 {
@@ -120,6 +120,13 @@ public sealed class HanteiImage : Behaviour, IDrawSource
     {
         timer += (float)Runtime.Time.DeltaTime;
         if (timer < Lifetime) return;
+        Retire();
+    }
+
+    /// <summary>Ends the display now (its life is over, or a newer judgement takes its place); nothing when already gone.</summary>
+    public void Retire()
+    {
+        if (GameObject.IsDestroyed || GameObject.IsParked) return;
         if (Pool is { } pool) pool.Return(GameObject);
         else GameObject.Destroy();
     }

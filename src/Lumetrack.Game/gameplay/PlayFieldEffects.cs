@@ -109,19 +109,25 @@ public sealed class PlayFieldEffects : Behaviour, IJudgementEffects, IDrawSource
     /// <summary>Room for hit bursts at once.</summary>
     public int HitCapacity => _hits.Length;
 
+    /// <summary>
+    /// Where every judgement shows: beside the rail on the right, above the combo counter, clear of
+    /// the notes' path. A new judgement replaces the one still showing there.
+    /// </summary>
+    public static readonly Vector2 JudgementSlot = new(1660f, 276f);
+
     public void ShowJudgement(Vector3 pos, int image, int mark, float ms)
     {
-        var anchor = CanvasPoint(Runtime, pos);
+        if (LastJudgement is { } last) last.Retire();
         LastJudgement = PoolJudgements
-            ? HanteiImage.Take(Judgements, anchor, image, mark, ms)
-            : HanteiImage.Create(Runtime, anchor, image, mark, ms);
+            ? HanteiImage.Take(Judgements, JudgementSlot, image, mark, ms)
+            : HanteiImage.Create(Runtime, JudgementSlot, image, mark, ms);
     }
 
     public void AICheck(int kind) => AIChecks++;
 
     public void HitEffect(int k, Vector3 pos, float scale)
     {
-        _hits[_nextHit] = new HitBurst(pos, scale, HitLife);
+        _hits[_nextHit] = new HitBurst(pos, scale, HitLife, HitEffectTemplate.For(k));
         _nextHit = (_nextHit + 1) % _hits.Length;
     }
 
@@ -185,13 +191,7 @@ public sealed class PlayFieldEffects : Behaviour, IJudgementEffects, IDrawSource
     {
         ArgumentNullException.ThrowIfNull(list);
         for (int i = 0; i < _hits.Length; i++)
-        {
-            var h = _hits[i];
-            if (h.Time <= 0) continue;
-            float grow = h.Scale * (1.5f - h.Time / HitLife * 0.5f);
-            list.WorldQuad(5, "effects/hit", h.Position.X - grow / 2, 0.05f, h.Position.Z - grow / 4, grow, grow / 2,
-                Rgba.White.WithAlpha(h.Time / HitLife));
-        }
+            if (_hits[i].Time > 0) DrawBurst(list, _hits[i]);
         for (int i = 0; i < FlashAlpha.Length; i++)
         {
             if (FlashAlpha[i] <= 0f) continue;
@@ -206,17 +206,64 @@ public sealed class PlayFieldEffects : Behaviour, IJudgementEffects, IDrawSource
         }
     }
 
+    /// <summary>The template of the burst made last (for checks).</summary>
+    public HitEffectTemplate LastHitTemplate => _hits[(_nextHit + _hits.Length - 1) % _hits.Length].Template;
+
+    /// <summary>
+    /// One burst by its kind's template, growing from the note's width as it fades: a ring (and for
+    /// chords a wider second ring), a column standing up the rail, a streak thrown the flick's way,
+    /// or a small dim puff.
+    /// </summary>
+    private static void DrawBurst(DrawList list, in HitBurst h)
+    {
+        float life = h.Time / HitLife, age = 1f - life;
+        var t = h.Template;
+        var color = t.Color.WithAlpha(t.Color.A * life);
+        float x = h.Position.X, z = h.Position.Z;
+        float grow = h.Scale * (1f + age * 0.5f);
+        switch (t.Shape)
+        {
+            case HitBurstShape.DoubleRing:
+                float outer = grow * 1.6f;
+                list.WorldQuad(HitOrder, HitEffectTemplate.Texture, x - outer / 2, HitElevation, z - outer / 4, outer, outer / 2, color.WithAlpha(color.A * 0.5f));
+                goto default;
+            case HitBurstShape.Column:
+                // Narrow and tall: light standing on the note, rising along the rail.
+                float w = h.Scale * (0.9f - age * 0.3f), depth = h.Scale * (1.5f + age * 3f);
+                list.WorldQuad(HitOrder, HitEffectTemplate.Texture, x - w / 2, HitElevation, z - w / 4, w, depth, color);
+                break;
+            case HitBurstShape.Streak:
+                float travel = h.Scale * age * 1.5f;
+                float sx = t.DirectionX != 0 ? grow * 1.6f : grow * 0.7f, sz = t.DirectionZ != 0 ? grow * 1.6f : grow * 0.35f;
+                list.WorldQuad(HitOrder, HitEffectTemplate.Texture, x + t.DirectionX * travel - sx / 2, HitElevation,
+                    z + t.DirectionZ * travel - sz / 2, sx, sz, color);
+                break;
+            case HitBurstShape.Puff:
+                float p = h.Scale * 0.5f;
+                list.WorldQuad(HitOrder, HitEffectTemplate.Texture, x - p / 2, HitElevation, z - p / 4, p, p / 2, color);
+                break;
+            default:
+                list.WorldQuad(HitOrder, HitEffectTemplate.Texture, x - grow / 2, HitElevation, z - grow / 4, grow, grow / 2, color);
+                break;
+        }
+    }
+
+    private const int HitOrder = 5;
+    private const float HitElevation = 0.05f;
+
     private struct HitBurst
     {
-        public HitBurst(Vector3 position, float scale, float time)
+        public HitBurst(Vector3 position, float scale, float time, HitEffectTemplate template)
         {
             Position = position;
             Scale = scale;
             Time = time;
+            Template = template;
         }
 
         public Vector3 Position;
         public float Scale;
         public float Time;
+        public HitEffectTemplate Template;
     }
 }

@@ -66,7 +66,7 @@ public sealed class PlayFieldTestScene : Behaviour, IDrawSource
             head.AddComponent(new SpriteRenderer
             {
                 Sprite = HeadTexture(kind),
-                Size = new Vector2(width, z / 80f + 1f),
+                Size = new Vector2(width, NoteHeadDepth.At(z, PlayFieldCamera.RestPosition)),
                 SortingOrder = PlayFieldOrder.NoteHead(kind),
             });
             if (ArrowIndex(kind) is int arrow and >= 0)

@@ -55,6 +55,8 @@ public partial class TheGameManager
         // Its instructions show in the tutorial and are removed otherwise.
         statusBoards?.ShowTutorial(g.isTutorial, g.PlayerLanguage);
         if (statusBoards is not null) statusBoards.TutorialClock = () => SHINDO;
+        // Keyboard players see which key is which lane in the tutorial and the first plays (or as set).
+        keyHints?.Show(KeyHints.StartPlay(g), g.PlayerLanguage);
 
         // 6. HP gauge and counters.
         hpManager?.Init(g.HP, g.HPMAX);

@@ -106,6 +106,7 @@ public partial class TheGameManager
         g.ResultMSList.Clear();
         g.AccMSList.Clear();
         accuracyMeter.Reset();
+        scoreBoard?.Refresh(g);
     }
 
     /// <summary>
@@ -212,6 +213,7 @@ public partial class TheGameManager
             g.OnlineEnemyScore = ScoreRules.EnemyScore(judged, g.OnlineEnemyPF, g.OnlineEnemyGD, g.OnlineEnemyMS, n);
         }
         judgementEffects?.CountersChanged();
+        scoreBoard?.Refresh(g);
         centerCounter.Refresh(g, Runtime.Random);
     }
 

@@ -23,6 +23,12 @@ public partial class TheGameManager : Behaviour
     /// <summary>The loadout board, the tutorial's instructions and the scroll-speed indicator of the play screen.</summary>
     public PlayStatusBoards? statusBoards;
 
+    /// <summary>The score board: SCORE, MAXCOMBO and the grade counts, refreshed when the counters change.</summary>
+    public PlayScoreBoard? scoreBoard;
+
+    /// <summary>The key labels under the judgement line for keyboard players.</summary>
+    public KeyHintsView? keyHints;
+
     /// <summary>The end of the chart has been reached.</summary>
     public bool endFlag;
 

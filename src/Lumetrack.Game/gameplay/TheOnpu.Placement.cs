@@ -251,7 +251,7 @@ public partial class TheOnpu
         else if (o.mode == "R") x += 0.2f * z;
         float y = tail ? 0f : o.mode == "H" ? 0.1f * z + 0.1f : 0.1f;
         Transform.Position = new Vector3(x, y, z);
-        if (spriteRenderer is { } head) head.Size = new Vector2(o.width, z / 80f + 1f);
+        if (spriteRenderer is { } head) head.Size = new Vector2(o.width, NoteHeadDepth.At(z, gm.TheCamera?.Transform.Position ?? PlayFieldCamera.RestPosition));
 
         if (!tail || _mesh is null || _positions is null) return;
         float zp = (float)RailDistance.TailNearEnd(o.parent_dms, gm.DSHINDO, speed);

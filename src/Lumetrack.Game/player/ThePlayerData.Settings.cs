@@ -75,6 +75,15 @@ public partial class ThePlayerData
     public int PlayerComboDisp;
     public int PlayerHanteiDisp;
 
+    /// <summary>
+    /// Key labels under the judgement line (<see cref="KeyHints"/>): 0 never, 1 always, 2 (the
+    /// default) in the tutorial and the first <see cref="KeyHints.FirstPlays"/> plays of the profile.
+    /// </summary>
+    public int PlayerKeyHints = KeyHints.FirstPlaysSetting;
+
+    /// <summary>Plays that showed the key labels because they were among the profile's first.</summary>
+    public int KeyHintPlays;
+
     /// <summary>In-play help hints on missed flick and bomb notes at tiers up to 10.</summary>
     public bool isShowTip = true;
 

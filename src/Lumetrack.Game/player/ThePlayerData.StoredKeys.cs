@@ -83,6 +83,8 @@ public partial class ThePlayerData
         k.Add(StoredKey.Int("PlayerLanguage", d => LanguageFromCulture(d.DeviceCulture), d => d.PlayerLanguage, (d, v) => d.PlayerLanguage = v));
         k.Add(StoredKey.Int("PlayerComboDisp", 1, d => d.PlayerComboDisp, (d, v) => d.PlayerComboDisp = v));
         k.Add(StoredKey.Int("PlayerHanteiDisp", 1, d => d.PlayerHanteiDisp, (d, v) => d.PlayerHanteiDisp = v));
+        k.Add(StoredKey.Int("PlayerKeyHints", KeyHints.FirstPlaysSetting, d => d.PlayerKeyHints, (d, v) => d.PlayerKeyHints = v));
+        k.Add(StoredKey.Int("KeyHintPlays", 0, d => d.KeyHintPlays, (d, v) => d.KeyHintPlays = v));
         k.Add(StoredKey.Int("GameFrameRate", 1, d => d.GameFrameRate < 0 ? 1 : d.GameFrameRate, (d, v) => d.GameFrameRate = v)
             .Then(d => d.SetAudioSetting()));
         k.Add(StoredKey.Float("OptionView", 0f, d => d.OptionView, (d, v) => d.OptionView = v));

@@ -102,7 +102,7 @@ public class NotePoolTests
     }
 
     [Fact]
-    public void A_chord_of_a_hundred_notes_shows_every_judgement_and_every_hit_burst()
+    public void A_chord_of_a_hundred_notes_shows_every_hit_burst_and_its_last_judgement()
     {
         var lines = new string[100];
         for (int i = 0; i < lines.Length; i++) lines[i] = PlayKit.Note(i + 1, 2, 1, i % 13, 3);
@@ -113,7 +113,8 @@ public class NotePoolTests
 
         Assert.True(fx.HitCapacity >= 100);
         Assert.Equal(100, fx.ActiveHits);
-        Assert.Equal(100, host.Runtime.Objects.Count(o => o.Name == nameof(HanteiImage)));
+        // Each judgement replaced the one before it in the judgement slot.
+        Assert.Equal(1, host.Runtime.Objects.Count(o => o.Name == nameof(HanteiImage)));
     }
 
     [Theory]

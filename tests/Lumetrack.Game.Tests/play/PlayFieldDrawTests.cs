@@ -26,8 +26,8 @@ public class PlayFieldDrawTests
         Assert.True(r.Where(c => c.Layer == DrawLayer.World && c.Texture is { } t && t.StartsWith("notes/", StringComparison.Ordinal)).Count >= 2);
         Assert.True(r.Count(DrawKind.Mesh) >= 1);
         Assert.Contains(r.Where(c => c.Kind == DrawKind.Mesh), c => c.Material!.Texture == "hold/1");
-        // The score counter: white, red and cyan numbers and the label.
-        Assert.True(r.HasText("SCORE"));
+        // The score counter: white, red and cyan numbers and the label (besides the score board's own label).
+        Assert.Equal(2, r.Where(c => c.Kind == DrawKind.Text && c.Text == "SCORE").Count);
         string score = play.Manager.centerCounter.Text;
         Assert.Equal(3, r.Where(c => c.Kind == DrawKind.Text && c.Text == score).Count);
         Assert.True(r.CountSprites("hp/segment") > 0);
@@ -37,25 +37,48 @@ public class PlayFieldDrawTests
     public void Hidden_counter_draws_nothing()
     {
         var play = AutoPlayMidway(comboDisplay: 0);
-        Assert.False(play.Host.Renderer.HasText("SCORE"));
+        // Only the score board's label reads "SCORE".
+        Assert.Single(play.Host.Renderer.Where(c => c.Kind == DrawKind.Text && c.Text == "SCORE"), c => c.SortingOrder == PlayScoreBoard.SortingOrder);
         Assert.False(play.Manager.centerCounter.Visible);
     }
 
     [Fact]
-    public void Judgement_display_stands_where_the_camera_shows_the_note()
+    public void A_new_judgement_replaces_the_last_one_in_the_slot_beside_the_rail()
     {
         var play = AutoPlayMidway(comboDisplay: 0);
         var runtime = play.Host.Runtime;
         var fx = runtime.FindBehaviour<PlayFieldEffects>()!;
-        var world = new Vector3(-2f, 0.1f, 0f);
-        fx.ShowJudgement(world, 4, 0, 0);
-        var camera = Camera.Main(runtime)!;
-        var screen = camera.WorldToScreenPoint(world);
-        var anchor = fx.LastJudgement!.Anchor;
-        Assert.Equal(screen.X * 1920f / runtime.Input.ScreenWidth, anchor.X, 3);
-        Assert.Equal(1080f - screen.Y * 1080f / runtime.Input.ScreenHeight, anchor.Y, 3);
-        // The judgement line lies in the lower part of the canvas.
-        Assert.InRange(anchor.Y, 540f, 1080f);
+        fx.ShowJudgement(new Vector3(-2f, 0.1f, 0f), 4, 0, 0);
+        var first = fx.LastJudgement!;
+        fx.ShowJudgement(new Vector3(5f, 0.1f, 0f), 1, 0, 0);
+        var second = fx.LastJudgement!;
+        Assert.True(first.GameObject.IsParked || first.GameObject.IsDestroyed || ReferenceEquals(first, second));
+        Assert.Equal(PlayFieldEffects.JudgementSlot, second.Anchor);
+        Assert.Equal(JudgeGrade.MISS, second.Grade);
+        play.Host.RunFrames(1);
+        Assert.Single(play.Host.Renderer.LastFrame, c => c.Texture is "judge/PERFECT_J" or "judge/MISS");
+    }
+
+    [Fact]
+    public void The_judgement_slot_and_the_combo_counter_lie_off_the_notes_path()
+    {
+        var play = AutoPlayMidway(comboDisplay: 1);
+        var runtime = play.Host.Runtime;
+        var view = runtime.FindBehaviour<CenterCounterView>()!;
+        var display = new HanteiImage();
+        // Boxes: the judgement's grade image and mark, the counter's number at its largest pulse (four digits) and label.
+        var boxes = new[]
+        {
+            (Left: PlayFieldEffects.JudgementSlot.X - display.BigWidth / 2, Top: PlayFieldEffects.JudgementSlot.Y - display.BigHeight / 2 - HanteiImage.RiseUnits,
+                Bottom: PlayFieldEffects.JudgementSlot.Y + display.BigHeight / 2 + display.SmallHeight),
+            (Left: view.Centre.X - view.NumberSize * 1.3f, Top: view.Centre.Y - view.NumberSize, Bottom: view.Centre.Y + view.NumberSize / 2 + 8 + view.LabelSize * 1.3f),
+        };
+        for (float z = 0f; z <= PlayField.Far; z += 2f)
+        {
+            var edge = PlayFieldEffects.CanvasPoint(runtime, new Vector3(PlayField.Right + 0.7f, 0f, z));
+            foreach (var b in boxes)
+                if (edge.Y >= b.Top && edge.Y <= b.Bottom) Assert.True(edge.X < b.Left, $"rail edge {edge} under a box from x {b.Left}");
+        }
     }
 
     [Fact]

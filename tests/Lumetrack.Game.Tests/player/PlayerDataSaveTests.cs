@@ -170,6 +170,8 @@ public class PlayerDataSaveTests
         d.PlayerLanguage = 2;
         d.PlayerComboDisp = 2;
         d.PlayerHanteiDisp = 3;
+        d.PlayerKeyHints = KeyHints.Always;
+        d.KeyHintPlays = 4;
         d.GameFrameRate = 4;
         d.OptionView = 0.375f;
         d.PrimeStartDate = 20250301;

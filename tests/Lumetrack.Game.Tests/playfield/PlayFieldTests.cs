@@ -125,7 +125,7 @@ public sealed class PlayFieldTests
             var head = Assert.Single(frame, c => c.Texture == PlayFieldTestScene.HeadTexture(kind) && MathF.Abs(c.Y + c.Height / 2f - z) < 1e-3f
                                                  && MathF.Abs(c.X - (pos - 8f)) < 1e-3f);
             Assert.Equal(width, head.Width, 4);
-            Assert.Equal(z / 80f + 1f, head.Height, 4);
+            Assert.Equal(NoteHeadDepth.At(z, PlayFieldCamera.RestPosition), head.Height, 4);
             Assert.Equal(PlayFieldOrder.NoteHead(kind), head.SortingOrder);
         }
         Assert.Equal(PlayFieldTestScene.Holds.Length, frame.Count(c => c.Kind == DrawKind.Mesh));

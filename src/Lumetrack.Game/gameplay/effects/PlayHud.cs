@@ -16,7 +16,10 @@ public sealed class PlayHud : Behaviour
 
     /// <summary>Top-right corner: the HP gauge holds the top-left one.</summary>
     public const float PanelX = 1920f - 24f - SliderWidth, PanelY = 24f, JacketSize = 120f;
-    public const float TitleSize = 34f, ArtistSize = 24f, TierSize = 26f, NoticeSize = 40f;
+    public const float TitleSize = 34f, ArtistSize = 24f, TierSize = 26f, NoticeSize = 30f;
+
+    /// <summary>The auto-play notice: on the left under the score board, off the rail.</summary>
+    public const float NoticeX = 40f, NoticeY = 440f;
     public const float SliderWidth = 464f, SliderHeight = 8f;
     public const int SortingOrder = 6;
 
@@ -45,7 +48,7 @@ public sealed class PlayHud : Behaviour
         hud._slider.TrackColor = SliderTrack;
         hud._slider.FillColor = SliderFill;
         hud._slider.HandleColor = Rgba.Clear;
-        hud._notice = UIFactory.Text(runtime, obj, "textAutoPlay", 560f, 120f, 800f, 110f, "", NoticeSize, NoticeColor, TextAlign.Center);
+        hud._notice = UIFactory.Text(runtime, obj, "textAutoPlay", NoticeX, NoticeY, 400f, 90f, "", NoticeSize, NoticeColor);
         hud._notice.Visible = false;
         foreach (var e in new UIElement[] { hud._jacket, hud._title, hud._artist, hud._tier, hud._slider, hud._notice }) e.Order = SortingOrder;
         return hud;

@@ -23,6 +23,9 @@ public sealed class PlayStatusBoards : Behaviour
     /// <summary>The tutorial texts' box width and font size.</summary>
     public const float TutorialTextWidth = 600f, TutorialTextSize = 26f;
 
+    /// <summary>The tutorial panel's top edge: under the score board on the left of the rail.</summary>
+    public const float TutorialPanelY = 430f;
+
     /// <summary>
     /// Song time (ms) from which each of the tutorial's eleven texts is shown, in order: the greeting and
     /// the tap notes over the first demonstration (to 24 s), "try it" over the first passage played by
@@ -31,7 +34,22 @@ public sealed class PlayStatusBoards : Behaviour
     /// </summary>
     public static readonly int[] TutorialStepStarts = { 0, 4000, 8000, 13000, 20000, 36000, 42000, 60000, 66000, 84000, 88000 };
 
+    /// <summary>
+    /// The key line added under the tutorial's text once the player has played a key on the rail: which
+    /// keys tap, hold, flick and chord, in each language.
+    /// </summary>
+    private static readonly string[] KeyboardTutorialTexts =
+    {
+        "Keys: A S D F J K L ; tap the lanes under them, keep a key down for long notes,\nG H T B (or the arrows) flick, Space/Alt + a key for 2-4 finger notes.",
+        "キー：A S D F J K L ; で真下のレーンをタップ、ロングノーツは押し続けて、\nG H T B（矢印キー）でフリック、Space/Alt＋キーで同時押し。",
+        "按鍵：A S D F J K L ; 點擊下方的軌道，長音符請按住不放，\nG H T B（或方向鍵）滑動，Space/Alt＋按鍵多指同按。",
+    };
+
+    private int _language;
+    private bool _keyboardTutorial;
+
     private UIImage? _tutorialPanel;
+    private UIText? _tutorialKeys;
     private readonly List<UIText> _tutorialTexts = new();
     private UIText? _speedText;
     private int _tutorialStep = -1;
@@ -58,6 +76,16 @@ public sealed class PlayStatusBoards : Behaviour
     /// <summary>The index of the tutorial text shown, or −1 outside the tutorial.</summary>
     public int TutorialStep => TutorialShown ? _tutorialStep : -1;
 
+    /// <summary>The key line of the tutorial in <paramref name="language"/> (0 English, 1 Japanese, 2 Traditional Chinese).</summary>
+    public static string KeyboardTutorialText(int language) =>
+        KeyboardTutorialTexts[(uint)language < (uint)KeyboardTutorialTexts.Length ? language : 0];
+
+    /// <summary>True once the tutorial names the keys (the player played a key on the rail).</summary>
+    public bool KeyboardTutorial => _keyboardTutorial;
+
+    /// <summary>The key line on screen now ("" until a key has played on the rail).</summary>
+    public string TutorialKeysShown => _tutorialKeys is { Visible: true } keys ? keys.Text : "";
+
     /// <summary>The tutorial text due at song time <paramref name="ms"/>: the last whose start has passed.</summary>
     public static int TutorialStepAt(double ms)
     {
@@ -71,9 +99,9 @@ public sealed class PlayStatusBoards : Behaviour
         ArgumentNullException.ThrowIfNull(runtime);
         var obj = runtime.CreateObject(ObjectName);
         var boards = obj.AddComponent<PlayStatusBoards>();
-        // In the top-left corner, below the HP gauge and clear of the rail, wide enough for the longest
-        // English line at a readable squeeze.
-        boards._tutorialPanel = UIFactory.Panel(runtime, obj, "TutorialOverlay", 24f, 100f, 640f, 250f, new Rgba(0.05f, 0.07f, 0.16f, 0.8f));
+        // On the left below the score board and clear of the rail, wide enough for the longest English
+        // line at a readable squeeze; the key line (hidden until a key plays) sits under the text.
+        boards._tutorialPanel = UIFactory.Panel(runtime, obj, "TutorialOverlay", 24f, TutorialPanelY, 640f, 320f, new Rgba(0.05f, 0.07f, 0.16f, 0.8f));
         var english = TutorialTranslate.TextsFor(0)!;
         for (int i = 0; i < TutorialTranslate.TextCount; i++)
         {
@@ -85,6 +113,10 @@ public sealed class PlayStatusBoards : Behaviour
         }
         boards.Translator = boards._tutorialPanel.GameObject.AddComponent<TutorialTranslate>();
         boards.Translator.texts = boards._tutorialTexts;
+        boards._tutorialKeys = UIFactory.Text(runtime, boards._tutorialPanel.GameObject, "TutorialKeys", 20f, 244f, TutorialTextWidth, 64f, "", 22f, new Rgba(1f, 0.86f, 0.45f));
+        boards._tutorialKeys.FitWidth = TutorialTextWidth;
+        boards._tutorialKeys.Visible = false;
+        boards._tutorialKeys.Order = SortingOrder;
         boards._tutorialPanel.Visible = false;
         boards._speedText = UIFactory.Text(runtime, obj, "ScrollSpeed", 1380f, 420f, 480f, 60f, "", 40f, new Rgba(0.45f, 0.85f, 1f), TextAlign.Right);
         boards._speedText.Visible = false;
@@ -128,6 +160,9 @@ public sealed class PlayStatusBoards : Behaviour
     public void ShowTutorial(bool tutorial, int language)
     {
         if (_tutorialPanel is null || Translator is null) return;
+        _language = language;
+        _keyboardTutorial = false;
+        if (_tutorialKeys is not null) _tutorialKeys.Visible = false;
         _tutorialPanel.Visible = tutorial;
         _tutorialStep = -1;
         if (!tutorial) return;
@@ -161,9 +196,28 @@ public sealed class PlayStatusBoards : Behaviour
     public static string SpeedLabel(float sc) =>
         "SPEED ×" + sc.ToString("0.##", System.Globalization.CultureInfo.InvariantCulture);
 
+    private void NameTheKeys()
+    {
+        _keyboardTutorial = true;
+        if (_tutorialKeys is null) return;
+        _tutorialKeys.Text = KeyboardTutorialText(_language);
+        _tutorialKeys.Script = LanguageScript.Of(_language);
+        _tutorialKeys.Visible = true;
+    }
+
+    /// <summary>True when a keyboard virtual finger touches the rail this frame.</summary>
+    private static bool KeyboardFingerDown(InputState input)
+    {
+        var touches = input.Touches;
+        for (int i = 0; i < touches.Count; i++)
+            if (touches[i].FingerId >= KeyboardFingers.FirstFingerId) return true;
+        return false;
+    }
+
     protected override void Update()
     {
         if (TutorialShown && TutorialClock is { } clock) ShowTutorialStep(TutorialStepAt(clock()));
+        if (!_keyboardTutorial && TutorialShown && KeyboardFingerDown(Runtime.Input)) NameTheKeys();
         if (_speedTime < 0f || _speedText is null) return;
         _speedTime += Runtime.Time.DeltaTime;
         float left = IndicatorSeconds - _speedTime;
