@@ -107,6 +107,7 @@ public sealed class LumetrackGame : Microsoft.Xna.Framework.Game
             DataPath = _paths.DataFolder,
         });
         _input.LaneMap = MonoGameInputSource.LaneMapOf(_runtime);
+        _runtime.SteppedFrames = _options.SteppedFrames;
         _runtime.UI.Measurer = new FontTextMeasurer(fonts);
         _runtime.UI.Platform = new DesktopPlatformServices(Log);
         // SDL starts with text input on; an input method left on would catch the lane keys in play.
@@ -122,8 +123,10 @@ public sealed class LumetrackGame : Microsoft.Xna.Framework.Game
             _runtime.Web.BaseAddress = _server?.BaseAddress;
         }
         _renderer.Runtime = _runtime;
-        _audio = DesktopAudio.Create(_runtime.Mixer, Log, _options.RecordAudioPath, _paths.DataFolder);
-        _audio.Start();
+        _audio = DesktopAudio.Create(_runtime.Mixer, Log, _options.RecordAudioPath, _paths.DataFolder,
+            _options.SteppedFrames ? new FrameTimeAudioClock(_runtime.Time) : null);
+        // Stepped frames pump the output themselves, after each frame (see Update).
+        if (!_options.SteppedFrames) _audio.Start();
         GameScenes.RegisterAll(_runtime);
         if (_options.PlayChart is { } chart) ChartPreview.Register(_runtime, chart, _options.AutoPlay);
         string first = _options.PlayChart is not null ? ChartPreview.SceneName : _options.StartScene ?? GameScenes.FirstScene;
@@ -142,24 +145,29 @@ public sealed class LumetrackGame : Microsoft.Xna.Framework.Game
     {
         if (_runtime is null || _input is null || _renderer is null) return;
         _audio?.Update();
-        bool scripted = _options.Frames > 0;
-        if (!scripted) WaitForFrameStart(_runtime.Time.TargetFrameRate);
+        bool stepped = _options.SteppedFrames;
+        // A script without --frames is watched: its frames are paced as usual, though each counts
+        // 1/target second of game time however long it took. With --frames the run goes flat out.
+        if (_options.Frames == 0) WaitForFrameStart(_runtime.Time.TargetFrameRate);
         _frameClock.Restart();
         ApplyVSync(_runtime.Time.VSyncCount);
 
-        _input.WindowActive = IsActive;
+        // A script is the devices: where the window's focus is does not change what it plays.
+        _input.WindowActive = IsActive || _script is not null;
         _input.View = _view;
         _input.WindowSize = (GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
         // The script's events of this frame reach the devices before the frame reads them.
         _script?.BeginFrame((int)_frames + 1, _view, _input.TextInput);
-        // A scripted run steps a steady 1/target second per frame, so its frames are reproducible.
-        double dt = scripted ? ScriptedStep(_runtime.Time.TargetFrameRate) : gameTime.ElapsedGameTime.TotalSeconds;
+        // A scripted run steps a steady 1/target second per frame, so its frames are reproducible;
+        // the mixer then plays exactly the frame's length of sound (songs move with the frames).
+        double dt = stepped ? ScriptedStep(_runtime.Time.TargetFrameRate) : gameTime.ElapsedGameTime.TotalSeconds;
         _runtime.Step(dt);
+        if (stepped) _audio?.Pump();
         _frames++;
         if (_frames == _options.PauseAtFrame) _runtime.ApplicationPause(true);
         SaveScreenshotsDue();
 
-        if (scripted && _frames >= _options.Frames)
+        if (_options.Frames > 0 && _frames >= _options.Frames)
         {
             if (_options.ScreenshotPath is { } path && SaveScreenshot(path) != 0) ExitCode = 1;
             Exit();
@@ -206,13 +214,14 @@ public sealed class LumetrackGame : Microsoft.Xna.Framework.Game
     /// <summary>The window lost focus: the game hears that the application went to the background (a play pauses).</summary>
     protected override void OnDeactivated(object sender, EventArgs args)
     {
-        _runtime?.ApplicationPause(true);
+        // A stepped run is driven by its script and its frames (--pause-at for a pause), not by the focus.
+        if (!_options.SteppedFrames) _runtime?.ApplicationPause(true);
         base.OnDeactivated(sender, args);
     }
 
     protected override void OnActivated(object sender, EventArgs args)
     {
-        _runtime?.ApplicationPause(false);
+        if (!_options.SteppedFrames) _runtime?.ApplicationPause(false);
         base.OnActivated(sender, args);
     }
 

@@ -1,7 +1,7 @@
 namespace Lumetrack.Engine;
 
 /// <summary>A clip being decoded on a worker thread; a coroutine yields it to wait for the clip.</summary>
-public sealed class AudioLoadRequest : IWait
+public sealed class AudioLoadRequest : IBackgroundWait
 {
     private readonly Task<AudioClip?> _task;
 
@@ -26,4 +26,16 @@ public sealed class AudioLoadRequest : IWait
     }
 
     public bool IsDone(GameRuntime runtime) => _task.IsCompleted;
+
+    public void WaitForEnd()
+    {
+        try
+        {
+            _task.Wait();
+        }
+        catch (AggregateException)
+        {
+            // a decode that failed ends with no clip, as it does unwaited
+        }
+    }
 }

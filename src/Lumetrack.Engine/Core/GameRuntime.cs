@@ -106,6 +106,13 @@ public sealed class GameRuntime
         root.GameObject.SurvivesSceneChange = true;
     }
 
+    /// <summary>
+    /// True when the host steps every frame by a fixed length whatever the wall clock does (a
+    /// scripted run): a routine waiting on background work (<see cref="IBackgroundWait"/>) then holds
+    /// the frame until the work ends, so the run takes the same frames on a busy machine as on a quiet one.
+    /// </summary>
+    public bool SteppedFrames { get; set; }
+
     /// <summary>True while <see cref="Step"/> runs.</summary>
     public bool InFrame { get; private set; }
 

@@ -119,6 +119,7 @@ public sealed class CoroutineScheduler
         if (waiting is not IWait wait) return true;
         try
         {
+            if (_runtime.SteppedFrames && wait is IBackgroundWait work) work.WaitForEnd();
             return wait.IsDone(_runtime);
         }
         catch (Exception e)

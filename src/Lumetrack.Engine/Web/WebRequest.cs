@@ -14,7 +14,7 @@ namespace Lumetrack.Engine;
 /// unreachable, timed out, aborted) or a <see cref="WebRequestResult.ProtocolError"/> (an answer
 /// whose status is not success; its body is kept in <see cref="Text"/>).
 /// </summary>
-public sealed class WebRequest : IWait
+public sealed class WebRequest : IBackgroundWait
 {
     /// <summary>The error text of a request made while no game server address is set.</summary>
     public const string NoServerError = "No game server address is set";
@@ -91,6 +91,19 @@ public sealed class WebRequest : IWait
     public bool IsFailed => IsDone && Result != WebRequestResult.Success;
 
     bool IWait.IsDone(GameRuntime runtime) => IsDone;
+
+    /// <summary>Blocks until the transfer has ended (its timeout bounds the wait).</summary>
+    public void WaitForEnd()
+    {
+        try
+        {
+            _transfer?.Wait();
+        }
+        catch (AggregateException)
+        {
+            // a transfer that failed ends as a connection error, as it does unwaited
+        }
+    }
 
     /// <summary>A GET of <paramref name="path"/> on the runtime's game server (or an absolute address).</summary>
     public static WebRequest Get(GameRuntime runtime, string path)
