@@ -125,8 +125,10 @@ public sealed class LumetrackGame : Microsoft.Xna.Framework.Game
         _renderer.Runtime = _runtime;
         _audio = DesktopAudio.Create(_runtime.Mixer, Log, _options.RecordAudioPath, _paths.DataFolder,
             _options.SteppedFrames ? new FrameTimeAudioClock(_runtime.Time) : null);
-        // Stepped frames pump the output themselves, after each frame (see Update).
-        if (!_options.SteppedFrames) _audio.Start();
+        // Stepped frames pump the output themselves, after each frame (see Update); this first pump
+        // opens the sink at game time 0, so a recording holds exactly the frames' length of sound.
+        if (_options.SteppedFrames) _audio.Pump();
+        else _audio.Start();
         GameScenes.RegisterAll(_runtime);
         if (_options.PlayChart is { } chart) ChartPreview.Register(_runtime, chart, _options.AutoPlay);
         string first = _options.PlayChart is not null ? ChartPreview.SceneName : _options.StartScene ?? GameScenes.FirstScene;

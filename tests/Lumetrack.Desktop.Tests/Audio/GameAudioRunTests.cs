@@ -16,16 +16,17 @@ public sealed class GameAudioRunTests : IDisposable
     [WindowFact]
     public void Without_a_sound_device_the_game_runs_silent_and_says_so()
     {
-        // An OpenAL back end that does not exist: OpenAL Soft finds no device, as on a machine without a sound card.
-        var (code, output) = Run(new() { ["ALSOFT_DRIVERS"] = "no-such-backend" }, "--frames", "20", "--data", _folder);
+        // An OpenAL back end that does not exist: OpenAL Soft finds no device, as on a machine without
+        // a sound card. A run in real time (a stepped run never opens the device); it is stopped once
+        // the output has said what it chose.
+        var output = RunUntil("Audio output: silent", new() { ["ALSOFT_DRIVERS"] = "no-such-backend" }, "--data", _folder);
 
-        Assert.Equal(0, code);
         Assert.Contains("No audio output", output, StringComparison.Ordinal);
-        Assert.Contains("Audio output silent", output, StringComparison.Ordinal);
+        Assert.Contains("Audio output: silent", output, StringComparison.Ordinal);
     }
 
     [WindowFact]
-    public void Record_audio_writes_the_mixed_sound_to_a_WAV_file()
+    public void A_stepped_run_records_exactly_its_frames_length_of_sound()
     {
         var wav = Path.Combine(_folder, "rec", "play.wav");
         var (code, output) = Run(new(), "--frames", "20", "--data", _folder, "--record-audio", wav);
@@ -36,10 +37,61 @@ public sealed class GameAudioRunTests : IDisposable
         Assert.True(clip is not null, error);
         Assert.Equal(2, clip.channels);
         Assert.Equal(44100, clip.frequency);
-        Assert.True(clip.samples > 0, "nothing was recorded");
+        // 20 frames of 1/60 s, however long the machine took to draw them.
+        Assert.Equal(20 * 44100 / 60, clip.samples);
+    }
+
+    [WindowFact]
+    public void A_stepped_run_never_opens_the_sound_device()
+    {
+        var (code, output) = Run(new() { ["ALSOFT_DRIVERS"] = "no-such-backend" }, "--frames", "5", "--data", _folder);
+
+        Assert.True(code == 0, output);
+        Assert.DoesNotContain("No audio output", output, StringComparison.Ordinal);
+        Assert.Contains("Audio output: silent", output, StringComparison.Ordinal);
     }
 
     private static (int Code, string Output) Run(Dictionary<string, string> environment, params string[] args)
+    {
+        using var process = Start(environment, args);
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromSeconds(90)))
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+            Assert.Fail("The game did not quit within 90 s:\n" + stdout.Result + stderr.Result);
+        }
+        process.WaitForExit();
+        return (process.ExitCode, stdout.Result + stderr.Result);
+    }
+
+    /// <summary>Runs the game until its output holds <paramref name="text"/> (at most 90 s), then stops it; the output so far.</summary>
+    private static string RunUntil(string text, Dictionary<string, string> environment, params string[] args)
+    {
+        using var process = Start(environment, args);
+        var output = new System.Text.StringBuilder();
+        void Take(object _, DataReceivedEventArgs e)
+        {
+            if (e.Data is null) return;
+            lock (output) output.AppendLine(e.Data);
+        }
+        process.OutputDataReceived += Take;
+        process.ErrorDataReceived += Take;
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        var deadline = Stopwatch.StartNew();
+        bool Seen()
+        {
+            lock (output) return output.ToString().Contains(text, StringComparison.Ordinal);
+        }
+        while (!Seen() && !process.HasExited && deadline.Elapsed < TimeSpan.FromSeconds(90)) Thread.Sleep(100);
+        if (!process.HasExited) process.Kill(entireProcessTree: true);
+        process.WaitForExit();
+        lock (output) return output.ToString();
+    }
+
+    private static Process Start(Dictionary<string, string> environment, string[] args)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "Lumetrack3.dll");
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
@@ -53,16 +105,6 @@ public sealed class GameAudioRunTests : IDisposable
         foreach (var a in args) start.ArgumentList.Add(a);
         start.Environment.Remove("ALSOFT_CONF");
         foreach (var (k, v) in environment) start.Environment[k] = v;
-        using var process = Process.Start(start)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromSeconds(90)))
-        {
-            process.Kill(entireProcessTree: true);
-            process.WaitForExit();
-            Assert.Fail("The game did not quit within 90 s:\n" + stdout.Result + stderr.Result);
-        }
-        process.WaitForExit();
-        return (process.ExitCode, stdout.Result + stderr.Result);
+        return Process.Start(start)!;
     }
 }
