@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Lumetrack.Engine;
+using Lumetrack.TestSupport;
 
 namespace Lumetrack.AudioLatency;
 
@@ -13,7 +13,7 @@ namespace Lumetrack.AudioLatency;
 /// </summary>
 internal sealed class DevicePlay : IDisposable
 {
-    public const int Rate = 44100;
+    public const int Rate = MarkedSong.Rate;
 
     /// <summary>The taps of <see cref="Chart"/> in song milliseconds (measures × 1000 at 240 bpm, beat 1).</summary>
     public static readonly double[] TapMs = { 500, 750, 1250, 1500, 2125 };
@@ -22,17 +22,6 @@ internal sealed class DevicePlay : IDisposable
         "#NDNAME='Latency taps';\n#OFFSET=0;\n#BEAT=1;\n#BPM [0]=240;\n#BPMS[0]=0;\n#SC [0]=1;\n#SCI[0]=0;\n" +
         "<1><1><0.5><6><4><1><0><n>\n<2><1><0.75><2><4><1><0><n>\n<3><1><1.25><10><4><1><0><n>\n" +
         "<4><1><1.5><6><4><1><0><n>\n<5><1><2.125><0><4><1><0><n>\n";
-
-    private const float MarkerLevel = 0.9f;
-    private const int MarkerFrames = 44;
-
-    /// <summary>Any frame at least this loud starts the song in the recording (the marker is halved by the mixdown).</summary>
-    private const float SongStartLevel = 0.2f;
-
-    /// <summary>Onsets are where the sound first reaches this after at least <see cref="QuietFrames"/> below it.</summary>
-    private const float OnsetLevel = 0.01f;
-
-    private const int QuietFrames = Rate / 20;
 
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "lumetrack3-audio-latency-" + Guid.NewGuid().ToString("N"));
 
@@ -44,10 +33,9 @@ internal sealed class DevicePlay : IDisposable
         string chart = Path.Combine(_folder, "taps.1.txt");
         File.WriteAllText(chart, Chart);
         // A quiet tone below the onset level: the song is never silent, so dropouts show as zeros.
-        var samples = new float[MarkerFrames + (int)(2.5 * Rate)];
-        for (int i = 0; i < samples.Length; i++)
-            samples[i] = i < MarkerFrames ? MarkerLevel : 0.004f * MathF.Sin(2 * MathF.PI * 220 * (i - MarkerFrames) / Rate);
-        WriteSong(Path.Combine(_folder, "taps.wav"), samples);
+        var tone = new float[(int)(2.5 * Rate)];
+        for (int i = 0; i < tone.Length; i++) tone[i] = 0.004f * MathF.Sin(2 * MathF.PI * 220 * i / Rate);
+        int songFrames = MarkedSong.Write(Path.Combine(_folder, "taps.wav"), tone);
 
         string capture = Path.Combine(_folder, "capture.wav");
         File.Delete(capture);
@@ -70,7 +58,7 @@ internal sealed class DevicePlay : IDisposable
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
         var deadline = Stopwatch.StartNew();
-        int wanted = samples.Length + Rate; // the whole song and a second after it (room for dropouts)
+        int wanted = songFrames + Rate; // the whole song and a second after it (room for dropouts)
         try
         {
             while (deadline.Elapsed < TimeSpan.FromSeconds(90) && !process.HasExited)
@@ -78,7 +66,7 @@ internal sealed class DevicePlay : IDisposable
                 Thread.Sleep(200);
                 var partial = CaptureWave.ReadShared(capture);
                 if (partial is null) continue;
-                int at = FirstAtLeast(partial.Left, SongStartLevel);
+                int at = MarkedSong.Start(partial.Left);
                 if (at >= 0 && partial.Frames >= at + wanted) break;
             }
         }
@@ -91,11 +79,11 @@ internal sealed class DevicePlay : IDisposable
         var wave = CaptureWave.ReadShared(capture);
         var none = Enumerable.Repeat(double.NaN, TapMs.Length).ToArray();
         if (wave is null) return (none, 0, 0, "the wave writer wrote nothing:\n" + output);
-        int songStart = FirstAtLeast(wave.Left, SongStartLevel);
-        if (songStart < 0 || wave.Frames < songStart + samples.Length) return (none, 0, 0, "the song is not all in the recording:\n" + output);
+        int songStart = MarkedSong.Start(wave.Left);
+        if (songStart < 0 || wave.Frames < songStart + songFrames) return (none, 0, 0, "the song is not all in the recording:\n" + output);
 
-        var song = wave.SongTime(songStart, samples.Length, out int dropouts, out int dropoutFrames);
-        var onsets = Onsets(song);
+        var song = wave.SongTime(songStart, songFrames, out int dropouts, out int dropoutFrames);
+        var onsets = MarkedSong.Onsets(song);
         var deviations = new double[TapMs.Length];
         for (int i = 0; i < TapMs.Length; i++)
         {
@@ -105,35 +93,6 @@ internal sealed class DevicePlay : IDisposable
         }
         string problem = onsets.Count == TapMs.Length + 1 ? "" : "expected the marker and " + TapMs.Length + " hit sounds, found " + onsets.Count + " onsets";
         return (deviations, dropouts, dropoutFrames, problem);
-    }
-
-    private static int FirstAtLeast(float[] x, float level)
-    {
-        for (int i = 0; i < x.Length; i++)
-            if (Math.Abs(x[i]) >= level) return i;
-        return -1;
-    }
-
-    private static List<int> Onsets(float[] x)
-    {
-        var onsets = new List<int>();
-        int lastLoud = int.MinValue / 2;
-        for (int i = 0; i < x.Length; i++)
-        {
-            if (Math.Abs(x[i]) < OnsetLevel) continue;
-            if (i - lastLoud > QuietFrames) onsets.Add(i);
-            lastLoud = i;
-        }
-        return onsets;
-    }
-
-    /// <summary>Writes a stereo WAVE file at 44.1 kHz with the same samples on both channels.</summary>
-    private static void WriteSong(string path, float[] samples)
-    {
-        var stereo = new float[samples.Length * 2];
-        for (int i = 0; i < samples.Length; i++) stereo[2 * i] = stereo[2 * i + 1] = samples[i];
-        using var writer = new WavWriter(File.Create(path), 2, Rate);
-        writer.Write(stereo);
     }
 
     public void Dispose()

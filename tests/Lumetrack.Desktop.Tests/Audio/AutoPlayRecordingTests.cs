@@ -14,13 +14,8 @@ public sealed class AutoPlayRecordingTests : IDisposable
     /// <summary>The taps of fixtures/capture/taps.1.txt in song milliseconds (measures × 1000 at 240 bpm, beat 1).</summary>
     private static readonly double[] TapMs = { 500, 750, 1250, 1500, 2125 };
 
-    /// <summary>Onsets are where the sound first reaches this after at least <see cref="QuietFrames"/> below it.</summary>
-    private const float OnsetLevel = 0.01f;
-
-    private const int QuietFrames = RecordedPlay.Rate / 20;
-
     /// <summary>
-    /// Frames from a hit sound's start to its first sample at <see cref="OnsetLevel"/>: the hit sounds
+    /// Frames from a hit sound's start to its first sample at <see cref="MarkedSong.OnsetLevel"/>: the hit sounds
     /// are mixed into the song's samples at the notes' times, so nothing else moves them.
     /// </summary>
     private const int AttackFrames = 8;
@@ -41,7 +36,7 @@ public sealed class AutoPlayRecordingTests : IDisposable
         var (left, songStart, songFrames, output) = _play.Play("taps.1.txt", tone);
         var song = left.AsSpan(songStart, songFrames).ToArray();
 
-        var onsets = Onsets(song, 0, song.Length);
+        var onsets = MarkedSong.Onsets(song);
         _out.WriteLine(FormattableString.Invariant($"song starts at recording frame {songStart}; onsets: {string.Join(", ", onsets)}"));
         Assert.True(onsets.Count == TapMs.Length + 1,
             "expected the marker and " + TapMs.Length + " hit sounds, found " + onsets.Count + " onsets: " + string.Join(", ", onsets) + "\n" + output);
@@ -135,19 +130,5 @@ public sealed class AutoPlayRecordingTests : IDisposable
             last = ms + Block;
         }
         return (first, last);
-    }
-
-    /// <summary>Frames in [from, to) where the sound reaches <see cref="OnsetLevel"/> after a quiet stretch.</summary>
-    private static List<int> Onsets(float[] x, int from, int to)
-    {
-        var onsets = new List<int>();
-        int lastLoud = int.MinValue / 2;
-        for (int i = from; i < to && i < x.Length; i++)
-        {
-            if (Math.Abs(x[i]) < OnsetLevel) continue;
-            if (i - lastLoud > QuietFrames) onsets.Add(i);
-            lastLoud = i;
-        }
-        return onsets;
     }
 }

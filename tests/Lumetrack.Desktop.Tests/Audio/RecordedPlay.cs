@@ -1,4 +1,5 @@
 using Lumetrack.Engine;
+using Lumetrack.TestSupport;
 
 namespace Lumetrack.Desktop.Tests.Audio;
 
@@ -12,14 +13,7 @@ namespace Lumetrack.Desktop.Tests.Audio;
 /// </summary>
 internal sealed class RecordedPlay : IDisposable
 {
-    /// <summary>The song's first frames: full-scale, so that its start stands out in the recording.</summary>
-    public const float MarkerLevel = 0.9f;
-    public const int MarkerFrames = 44;
-
-    /// <summary>Any frame at least this loud starts the song in the recording.</summary>
-    public const float SongStartLevel = 0.2f;
-
-    public const int Rate = 44100;
+    public const int Rate = MarkedSong.Rate;
 
     /// <summary>Game time run beyond the song: loading, the count-in and the fade to the result.</summary>
     private const double ExtraSeconds = 6;
@@ -49,13 +43,10 @@ internal sealed class RecordedPlay : IDisposable
         string chart = Path.Combine(_folder, Path.GetFileName(chartFixture));
         File.Copy(Path.Combine(AppContext.BaseDirectory, "fixtures", "capture", chartFixture), chart);
         string keyword = Path.GetFileName(chartFixture).Split('.')[0];
-        var samples = new float[MarkerFrames + song.Length];
-        for (int i = 0; i < MarkerFrames; i++) samples[i] = MarkerLevel;
-        song.CopyTo(samples, MarkerFrames);
-        WriteSong(Path.Combine(_folder, keyword + ".wav"), samples);
+        int songFrames = MarkedSong.Write(Path.Combine(_folder, keyword + ".wav"), song);
 
         string recording = Path.Combine(_folder, "play.wav");
-        int frames = (int)Math.Ceiling(((double)samples.Length / Rate + ExtraSeconds) * 60);
+        int frames = (int)Math.Ceiling(((double)songFrames / Rate + ExtraSeconds) * 60);
         // A hang guard only: the result does not depend on how long the run takes.
         var (code, output) = GameProcess.Run(TimeSpan.FromMinutes(5), "--play", chart, "--auto", "--data", DataFolder,
             "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--record-audio", recording);
@@ -69,27 +60,11 @@ internal sealed class RecordedPlay : IDisposable
         var left = new float[clip.samples];
         for (int i = 0; i < left.Length; i++) left[i] = all[i * clip.channels];
 
-        int songStart = FirstAtLeast(left, SongStartLevel);
+        int songStart = MarkedSong.Start(left);
         Assert.True(songStart >= 0, "The song's start is not in the recording (" + left.Length + " frames):\n" + output);
-        Assert.True(left.Length >= songStart + samples.Length,
-            "The recording stops " + (songStart + samples.Length - left.Length) + " frames before the song's end:\n" + output);
-        return (left, songStart, samples.Length, output);
-    }
-
-    private static int FirstAtLeast(float[] x, float level)
-    {
-        for (int i = 0; i < x.Length; i++)
-            if (Math.Abs(x[i]) >= level) return i;
-        return -1;
-    }
-
-    /// <summary>Writes a stereo WAVE file at 44.1 kHz with the same samples on both channels.</summary>
-    private static void WriteSong(string path, float[] samples)
-    {
-        var stereo = new float[samples.Length * 2];
-        for (int i = 0; i < samples.Length; i++) stereo[2 * i] = stereo[2 * i + 1] = samples[i];
-        using var writer = new WavWriter(File.Create(path), 2, Rate);
-        writer.Write(stereo);
+        Assert.True(left.Length >= songStart + songFrames,
+            "The recording stops " + (songStart + songFrames - left.Length) + " frames before the song's end:\n" + output);
+        return (left, songStart, songFrames, output);
     }
 
     public void Dispose()
