@@ -72,14 +72,21 @@ public class MusicTests
     }
 
     [Fact]
-    public void Every_menu_track_is_packaged_and_the_select_loop_lies_inside_its_music()
+    public void Every_menu_track_is_packaged_and_each_loop_lies_inside_its_music()
     {
         var store = new ResourceStore(ContentPaths.Root);
         foreach (var t in MenuMusic.Tracks) Assert.NotNull(store.Resolve("BGM/" + t.Keyword, AudioLoader.Extensions));
-        var line = File.ReadAllText(Path.Combine(ContentPaths.Root, "BGM", "loops.txt")).Trim().Split('>');
-        double start = double.Parse(line[1], System.Globalization.CultureInfo.InvariantCulture);
-        double end = double.Parse(line[2], System.Globalization.CultureInfo.InvariantCulture);
-        var comp = Composer.Compose(MenuMusic.Tracks.Single(t => t.Keyword == "select"));
-        Assert.True(start > 0 && end > start && end < comp.LengthSeconds);
+        var lines = File.ReadAllLines(Path.Combine(ContentPaths.Root, "BGM", "loops.txt")).Where(l => l.Trim().Length > 0).ToList();
+        Assert.Equal(MenuMusic.Looped.Count, lines.Count);
+        foreach (string keyword in MenuMusic.Looped)
+        {
+            var comp = Composer.Compose(MenuMusic.Tracks.Single(t => t.Keyword == keyword));
+            string line = lines.Single(l => l.StartsWith(keyword + ">", StringComparison.Ordinal));
+            Assert.Equal(MenuMusic.LoopLine(keyword, comp), line);
+            var fields = line.Split('>');
+            double start = double.Parse(fields[1], System.Globalization.CultureInfo.InvariantCulture);
+            double end = double.Parse(fields[2], System.Globalization.CultureInfo.InvariantCulture);
+            Assert.True(start > 0 && end > start && end < comp.LengthSeconds, keyword);
+        }
     }
 }

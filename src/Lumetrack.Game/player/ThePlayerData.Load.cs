@@ -95,19 +95,16 @@ public partial class ThePlayerData
     }
 
     /// <summary>
-    /// Appends the song ids of a stored favourite list ("5,12,0"). The 0 pieces are not songs: the
-    /// save ends the list with one and an empty profile stores "0,0", so they are dropped (which
-    /// also cleans lists that older saves let grow). A piece that is not a number is skipped with a
-    /// warning instead of stopping the game.
+    /// Appends the song ids of a stored favourite list exactly as stored: "5,12,0" loads as 5, 12, 0.
+    /// The save ends the list with a 0, so every save and load adds one; the song select prunes the
+    /// ids that match no song before it shows the list. A piece that is not a number is skipped with
+    /// a warning instead of stopping the game.
     /// </summary>
     private void AppendFavorites(string stored)
     {
         foreach (var piece in stored.Split(','))
         {
-            if (int.TryParse(piece, NumberStyles.Integer, CultureInfo.InvariantCulture, out int id))
-            {
-                if (id != 0) ListFavorite.Add(id);
-            }
+            if (int.TryParse(piece, NumberStyles.Integer, CultureInfo.InvariantCulture, out int id)) ListFavorite.Add(id);
             else Runtime.Log.Warning("ListFavorite: skipped a piece that is not a song id: \"" + piece + "\"");
         }
     }

@@ -15,9 +15,9 @@ internal static class AppHost
     }
 
     /// <summary>A host whose boot scene's long-lived objects exist, without running the boot itself.</summary>
-    public static HeadlessHost WithServices(IGameAudio? audio = null)
+    public static HeadlessHost WithServices(IGameAudio? audio = null, string? contentRoot = null)
     {
-        var host = Create(audio: audio);
+        var host = Create(audio: audio, contentRoot: contentRoot);
         var rt = host.Runtime;
         rt.CreateObject(nameof(ResourceManager)).AddComponent(new ResourceManager { Audio = audio ?? NullGameAudio.Instance });
         rt.CreateObject(LoadingAnim.ObjectName).AddComponent<LoadingAnim>();

@@ -60,6 +60,25 @@ public class AppServicesTests
     }
 
     [Theory]
+    [InlineData(true, 30.5, 10.5)]    // its own clip loops
+    [InlineData(false, 30.5, 30.5)]   // a clip the menu put in instead plays untouched
+    public void TheLoopStartsItsClipAndLoopsOnlyThatClip(bool ownClip, double position, double expected)
+    {
+        var host = new HeadlessHost();
+        var source = new NullMusicSource();
+        object menu = new(), preview = new();
+        host.Runtime.CreateObject("bgm").AddComponent(new BGMLoop { StartPos = 10, EndPos = 30, acBGM = menu, Source = source });
+        host.RunFrames(1);
+        Assert.Same(menu, source.Clip);
+        Assert.True(source.IsPlaying);
+
+        source.Clip = ownClip ? menu : preview;
+        source.Time = position;
+        host.RunFrames(1);
+        Assert.Equal(expected, source.Time, 9);
+    }
+
+    [Theory]
     [InlineData(12, true)]
     [InlineData(11, false)]
     public void TheTitleMusicPlaysTheSpecialClipAboveTier11(int tier, bool special)

@@ -22,7 +22,7 @@ public class PlayerDataLoadTests
         Assert.Equal(10, data.MatchRecord.Split(';').Length);
         Assert.Equal("tutorial3,1;tutorial3,1;tutorial3,1;tutorial3,1;tutorial3,1", data.UnlimitedRoadSongList);
         Assert.Equal(5, data.UnlimitedRoadSongList.Split(';').Length);
-        Assert.Empty(data.ListFavorite);
+        Assert.Equal(new[] { 0, 0 }, data.ListFavorite); // the stored default "0,0", as stored
         Assert.Equal(6, data.NoteSpeed);
         Assert.Equal(1, data.SongHard);
         Assert.Equal(0, data.UnlimitedRoadNowNum);
@@ -49,7 +49,7 @@ public class PlayerDataLoadTests
         foreach (var key in PlayerDataFixture.StoredKeyNames())
             Assert.True(store.Committed.ContainsKey(key), "missing stored key " + key);
         Assert.Equal(13, store.Committed["SaveDataVersion"].Int);
-        Assert.Equal("0", store.Committed["ListFavorite"].Text);
+        Assert.Equal("0,0,0", store.Committed["ListFavorite"].Text);
     }
 
     [Theory]
@@ -186,7 +186,7 @@ public class PlayerDataLoadTests
         data.ListFavorite.Add(30);
         data.Load();
 
-        Assert.Equal(new[] { 5, 12, 30 }, data.ListFavorite);
+        Assert.Equal(new[] { 5, 12, 0, 30 }, data.ListFavorite);
         Assert.Equal(ThePlayerData.SongRateCount, data.SongRate.Count);
         Assert.Equal(2.5f, data.SongRate[3]);
         Assert.Equal(2, store.SaveCount); // the fixture's save and the one load

@@ -117,6 +117,23 @@ public class ExperienceLevelTests
             Assert.Equal(NextLevelByStepping(curve, exp), ExperienceLevel.NextLevel(curve, exp));
     }
 
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 1)]     // 0.5 + 1 × 1.5 / 3 = 1 exactly
+    [InlineData(2, 1)]
+    [InlineData(3, 2)]     // the key
+    [InlineData(802, 2)]   // 2 + 799 × 1.25 / 1,000 = 2.99875
+    [InlineData(803, 3)]   // 2 + 800 × 1.25 / 1,000 = 3 exactly
+    [InlineData(1_003, 3)] // the last key, 3.25
+    [InlineData(5_000, 3)]
+    public void FractionalKeysCrossWholeLevelsExactly(int exp, int level)
+    {
+        var curve = new AnimationCurve(new[] { new Keyframe(0, 0.5), new Keyframe(3, 2), new Keyframe(1_003, 3.25) });
+        curve.LinearKeyframe();
+        Assert.Equal(level, ExperienceLevel.WholeLevel(curve, exp));
+        Assert.Equal(level, Math.Floor(ExperienceLevel.LevelF(curve, exp, 0)));
+    }
+
     [Fact]
     public void ACurveThatStopsRisingGivesMinusOneInsteadOfSearchingForever()
     {

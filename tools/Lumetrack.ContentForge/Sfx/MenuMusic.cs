@@ -4,14 +4,20 @@ using System.Text;
 namespace Lumetrack.ContentForge;
 
 /// <summary>
-/// Menu music: the title, the song select (looped by the menu between two measure starts), three
-/// skill check tracks and four Unlimited Road clips. Composed and rendered like the songs.
+/// Menu music: the title and the song select (each looped by its menu between two measure starts),
+/// the title's special track for players above tier 11 (played once, not looped), three skill
+/// check tracks and four Unlimited Road clips. Composed and rendered like the songs. The loop
+/// points go to BGM/loops.txt, one line "keyword>start>end" (seconds) per looped track.
 /// </summary>
 internal static class MenuMusic
 {
+    /// <summary>The tracks a menu loops between the end of their intro and the end of their last measure.</summary>
+    public static readonly IReadOnlyList<string> Looped = new[] { "title", "select" };
+
     public static readonly IReadOnlyList<SongDescription> Tracks = new SongDescription[]
     {
         new(0, "title", "Title", "", Style.Trance, 132, 60, false, 32, Array.Empty<int>(), 0, "0", 5001),
+        new(0, "title_special", "Title (tier 12 and up)", "", Style.Trance, 140, 62, false, 32, Array.Empty<int>(), 0, "0", 5010),
         new(0, "select", "Select", "", Style.LoFi, 96, 62, false, 20, Array.Empty<int>(), 0, "0", 5002),
         new(0, "skillcheck1", "Skill Check 1", "", Style.Electro, 150, 57, true, 28, Array.Empty<int>(), 0, "0", 5003),
         new(0, "skillcheck2", "Skill Check 2", "", Style.DrumAndBass, 174, 55, true, 32, Array.Empty<int>(), 0, "0", 5004),
@@ -22,9 +28,16 @@ internal static class MenuMusic
         new(0, "unlimitedroad4", "Road 4", "", Style.Trance, 145, 61, true, 14, Array.Empty<int>(), 0, "0", 5009),
     };
 
-    /// <summary>The select music loops from the end of its intro to the end of its last measure.</summary>
-    public static (double Start, double End) SelectLoop(Composition comp) =>
+    /// <summary>A looped track loops from the end of its intro to the end of its last measure.</summary>
+    public static (double Start, double End) Loop(Composition comp) =>
         (comp.SecondsAt(comp.Sections[1].Start), comp.SecondsAt(comp.Measures));
+
+    /// <summary>The line of BGM/loops.txt for a looped track.</summary>
+    public static string LoopLine(string keyword, Composition comp)
+    {
+        var (start, end) = Loop(comp);
+        return keyword + ">" + start.ToString("0.###", CultureInfo.InvariantCulture) + ">" + end.ToString("0.###", CultureInfo.InvariantCulture);
+    }
 
     public static void WriteAll(string contentRoot, Action<string> progress)
     {
@@ -36,12 +49,7 @@ internal static class MenuMusic
             string wav = Path.Combine(contentRoot, "BGM", spec.Keyword + ".wav");
             AudioFiles.WriteWav(wav, l, r);
             AudioFiles.EncodeOgg(wav, Path.Combine(contentRoot, "BGM", spec.Keyword + ".ogg"));
-            if (spec.Keyword == "select")
-            {
-                var (start, end) = SelectLoop(comp);
-                loops.Append("select>").Append(start.ToString("0.###", CultureInfo.InvariantCulture)).Append('>')
-                     .Append(end.ToString("0.###", CultureInfo.InvariantCulture)).Append('\n');
-            }
+            if (Looped.Contains(spec.Keyword)) loops.Append(LoopLine(spec.Keyword, comp)).Append('\n');
             progress("BGM/" + spec.Keyword + " " + comp.LengthSeconds.ToString("0.0", CultureInfo.InvariantCulture) + " s");
         }
         File.WriteAllText(Path.Combine(contentRoot, "BGM", "loops.txt"), loops.ToString());

@@ -18,6 +18,9 @@ public partial class SelectManager : Behaviour
     public const string ObjectName = "SelectManager";
     public const string TitleScene = "title", GameSceneName = "game", DanceSceneName = "ro1game", EventSceneName = "eventscene2";
 
+    /// <summary>The select music "BGM/select".</summary>
+    public const string MusicKeyword = "select";
+
     /// <summary>Seconds after the start at which the previous choice is restored.</summary>
     public const double RestoreDelaySeconds = 0.5;
 
@@ -55,8 +58,11 @@ public partial class SelectManager : Behaviour
     /// <summary>The screen's widgets, built when the scene starts.</summary>
     public SelectScreen Screen => _screen ?? throw new InvalidOperationException("The select screen has not started.");
 
-    /// <summary>The player of the preview clips.</summary>
+    /// <summary>The screen's music player: the select music ("BGM/select", looped) and then the chosen song's preview.</summary>
     public IMusicSource Music => _music;
+
+    /// <summary>The loop of the select music, once the scene has started.</summary>
+    public BGMLoop? MusicLoop { get; private set; }
 
     /// <summary>The highest tier listed on this visit.</summary>
     public int TierCap => _tierCap;
@@ -74,6 +80,8 @@ public partial class SelectManager : Behaviour
         _fade = GlobalObjects.FindOrCreateFadeManager(Runtime);
         _resources = ResourceManager.Instance(Runtime);
         if (_resources is not null) _music = _resources.Audio.CreateSource();
+        // The select's own music plays in the same player until a song's preview takes it over.
+        MusicLoop = GameObject.AddComponent(MenuMusic.Loop(Runtime, _music, MusicKeyword));
         _startTime = Runtime.Time.RealtimeSinceStartup;
         (_canvasX, _canvasY, _canvasZ) = SelectMotion.CanvasTarget(dankai);
 

@@ -3,8 +3,9 @@ namespace Lumetrack.Game;
 /// <summary>
 /// The community link of the title, read from the invitation text by field position: fields 0 and
 /// 1 are the English caption and link, 2 and 3 the Japanese ones, 4 and 5 the Traditional Chinese
-/// group's caption and link. English and Japanese players see the community box, Traditional
-/// Chinese players the group box. An empty field falls back to the build's own invitation text
+/// group's caption and link. English and Japanese players see the community box (with the caption
+/// of their language; it opens the link of field 3 for both), Traditional Chinese players the group
+/// box (field 5). An empty field falls back to the build's own invitation text
 /// (a title reached without the boot has none set), and an empty caption there to a built-in one.
 /// </summary>
 public static class TitleInvite
@@ -31,20 +32,11 @@ public static class TitleInvite
     }
 
     /// <summary>
-    /// The address the link box opens: the group's link (field 5) for the group box, otherwise the
-    /// community link of the player's language (field 1 for English, 3 for Japanese; an empty
-    /// English link falls back to the Japanese one). "" when there is none to open.
+    /// The address a link box opens: the group's link (field 5) for the group box, the community
+    /// link (field 3) for the community box, whatever the player's language (the English caption
+    /// has no link of its own). "" when there is none to open.
     /// </summary>
-    public static string Link(string? inviteText, bool isQQ, int language)
-    {
-        if (isQQ) return FieldOrBuilt(inviteText, GroupLink);
-        if (language != 1)
-        {
-            string english = FieldOrBuilt(inviteText, EnglishLink);
-            if (english.Length > 0) return english;
-        }
-        return FieldOrBuilt(inviteText, JapaneseLink);
-    }
+    public static string Link(string? inviteText, bool isQQ) => FieldOrBuilt(inviteText, isQQ ? GroupLink : JapaneseLink);
 
     private static string FieldOrBuilt(string? inviteText, int index)
     {

@@ -58,13 +58,18 @@ public sealed partial class TitleManager
         canvas.Scale = 0.6f + 0.4f * facing;
     }
 
+    /// <summary>
+    /// The title music, looped between its loop points; above tier 11 the special clip plays once
+    /// instead (loaded only then).
+    /// </summary>
     private void StartMusic()
     {
         var source = GameObject.AddComponent(new AudioSource { bus = AudioBus.Song });
         asBGM = new AudioSourceMusic(source) { Loop = true };
-        asBGM.Clip = TitleMusic.LoadClip(Runtime, TitleMenuConfig.MusicPath);
-        GameObject.AddComponent(new BGMLoop { isTitle = true, Source = asBGM });
-        asBGM.Play();
+        var loop = MenuMusic.Loop(Runtime, asBGM, TitleMenuConfig.MusicKeyword);
+        loop.isTitle = true;
+        if (BGMLoop.IsSpecialTier(_data!.PlayerTier)) loop.acSpecialBGM = MenuMusic.LoadClip(Runtime, TitleMenuConfig.SpecialMusicPath);
+        MusicLoop = GameObject.AddComponent(loop);
     }
 
     /// <summary>The music's volume drops by 0.01 per frame for 50 frames.</summary>

@@ -45,6 +45,9 @@ public sealed partial class TitleManager : Behaviour
     public UIText? textDiscord, textQQ;
     public AudioSourceMusic? asBGM;
 
+    /// <summary>The loop that plays <see cref="asBGM"/>'s music, once the scene has started.</summary>
+    public BGMLoop? MusicLoop { get; private set; }
+
     /// <summary>The widgets, once the scene has started.</summary>
     public TitleMenuView? View { get; private set; }
 
@@ -138,11 +141,11 @@ public sealed partial class TitleManager : Behaviour
         StartCoroutine(CCanvasMove());
     }
 
-    /// <summary>Opens the community link in the browser: the group's for <paramref name="isQQ"/>, else the player's language's.</summary>
+    /// <summary>Opens a community link in the browser: invite field 5 (the group's) for <paramref name="isQQ"/>, else field 3.</summary>
     public void PressLink(bool isQQ)
     {
         var data = _data ??= GlobalObjects.FindOrCreatePlayerData(Runtime);
-        string url = TitleInvite.Link(data.InviteText, isQQ, data.PlayerLanguage);
+        string url = TitleInvite.Link(data.InviteText, isQQ);
         if (url.Length > 0) Runtime.UI.Platform.OpenUrl(url);
     }
 

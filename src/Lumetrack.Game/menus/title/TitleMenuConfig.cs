@@ -20,7 +20,8 @@ public static class TitleMenuConfig
         SkillCheckButton = "ButtonSkillCheck", UnlimitedRoadButton = "ButtonUnlimitedRoad", LoadoutButton = "ButtonLoadout",
         ShopButton = "ButtonShop", OptionButton = "ButtonOption", AccountButton = "ButtonAccount", RankingButton = "ButtonRanking";
 
-    public const string MusicPath = "BGM/title";
+    /// <summary>The title music "BGM/title" (looped), and the one played once instead for players above tier 11.</summary>
+    public const string MusicKeyword = "title", SpecialMusicPath = MenuMusic.PathPrefix + "title_special";
     public const string BackgroundTexture = "UI/bg/title";
     public const string TierTexturePrefix = "UI/skillcheck/";
     public const string GoldTexture = "UI/skillcheck/gold";

@@ -41,11 +41,17 @@ public static class ExperienceLevel
     public static int Level(AnimationCurve expLevelCurve, int exp, int masterLevel) =>
         WholeLevel(expLevelCurve, exp) + LevelsPerMasterLevel * masterLevel;
 
-    /// <summary>100 × master level + curve(exp), not rounded: the level and the progress toward the next.</summary>
+    /// <summary>
+    /// 100 × master level + curve(exp), not rounded: the level and the progress toward the next. Its
+    /// whole part always agrees with <see cref="WholeLevel"/> (a value a rounding step short of a
+    /// whole number counts as that number).
+    /// </summary>
     public static double LevelF(AnimationCurve expLevelCurve, int exp, int masterLevel)
     {
         ArgumentNullException.ThrowIfNull(expLevelCurve);
-        return LevelsPerMasterLevel * (double)masterLevel + expLevelCurve.Evaluate((double)exp);
+        int whole = WholeLevel(expLevelCurve, exp);
+        double value = Math.Clamp(ExactLevelCurve.Value(expLevelCurve, exp), whole, Math.BitDecrement(whole + 1.0));
+        return LevelsPerMasterLevel * (double)masterLevel + value;
     }
 
     /// <summary>
@@ -72,10 +78,14 @@ public static class ExperienceLevel
         return hi - exp;
     }
 
-    /// <summary>The whole level the curve gives at <paramref name="exp"/>.</summary>
+    /// <summary>
+    /// The whole level the curve gives at <paramref name="exp"/>: floor(curve(exp)), computed exactly
+    /// on straight segments, so that every key and every experience where the line crosses a whole
+    /// level gives that level (12,000 on the packaged curve is level 21, not 20.999…).
+    /// </summary>
     public static int WholeLevel(AnimationCurve expLevelCurve, int exp)
     {
         ArgumentNullException.ThrowIfNull(expLevelCurve);
-        return (int)Math.Floor(expLevelCurve.Evaluate((double)exp));
+        return ExactLevelCurve.Floor(expLevelCurve, exp);
     }
 }

@@ -137,7 +137,7 @@ public sealed class ProgressionCurves
     public string? FindRuleBroken()
     {
         if (ExpLevel.Evaluate(1.0) < 1.0) return "ExpLevelCurve is below level 1 at 1 experience";
-        if (Math.Floor(ExpLevel.Evaluate((double)ExperienceLevel.BlockSize)) != ExperienceLevel.LevelsPerMasterLevel)
+        if (ExperienceLevel.WholeLevel(ExpLevel, ExperienceLevel.BlockSize) != ExperienceLevel.LevelsPerMasterLevel)
             return "ExpLevelCurve is not level 100 at 10,000,000 experience";
         foreach (var key in ScoreRank.Keys)
             if (key.Value < Game.ScoreRank.Lowest || key.Value >= Game.ScoreRank.Count)

@@ -115,7 +115,7 @@ public class TitleChecksTests
     private const string Invite = "Come play!;https://example.test/en;一緒に遊ぼう！;https://example.test/ja;一起玩！;https://example.test/zh;-1;-1;-1";
 
     [Theory]
-    [InlineData(0, false, "Come play!", "https://example.test/en")]
+    [InlineData(0, false, "Come play!", "https://example.test/ja")] // the community box opens field 3 in English too
     [InlineData(1, false, "一緒に遊ぼう！", "https://example.test/ja")]
     [InlineData(2, true, "一起玩！", "https://example.test/zh")]
     public void TheCommunityBoxOpensTheConfiguredLink(int language, bool group, string caption, string url)
@@ -141,7 +141,7 @@ public class TitleChecksTests
         var title = TitleHost.OpenMenu(host);
         title.PressLink(false);
         title.PressLink(true);
-        Assert.Equal(new[] { TitleInvite.Field(BuildSettings.InviteText, 1), TitleInvite.Field(BuildSettings.InviteText, 5) },
+        Assert.Equal(new[] { TitleInvite.Field(BuildSettings.InviteText, 3), TitleInvite.Field(BuildSettings.InviteText, 5) },
             TitleHost.Platform(host).OpenedUrls);
         Assert.NotNull(host.Renderer.FindTextContaining("Join the Lumetrack3 community!"));
     }
