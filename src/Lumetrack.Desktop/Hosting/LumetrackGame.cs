@@ -8,8 +8,9 @@ namespace Lumetrack.Desktop;
 
 /// <summary>
 /// The desktop window: builds the game runtime on MonoGame, runs one runtime frame per MonoGame
-/// update with the real elapsed time, and shows the 1920×1080 canvas letterboxed in a resizable
-/// window. The runtime's target frame rate and vsync setting are applied as they change.
+/// update with the real elapsed time (a scripted run: a fixed step, with the sound pumped after each
+/// frame), and shows the 1920×1080 canvas letterboxed in a resizable window. The runtime's target
+/// frame rate and vsync setting are applied as they change.
 /// </summary>
 public sealed class LumetrackGame : Microsoft.Xna.Framework.Game
 {
