@@ -1,28 +1,18 @@
 using System.Diagnostics;
 using System.Globalization;
-using Lumetrack.Server;
 
 namespace Lumetrack.ServerLoad;
 
-/// <summary>Every phase of the load test against one store, printed as it goes.</summary>
+/// <summary>Every phase of the load test against one running server, printed as it goes (runs in the driver process).</summary>
 internal static class LoadRun
 {
-    private const double TargetPerSecond = 10_000;
+    private const int TargetPerSecond = 10_000;
     private const double TargetP99Ms = 10;
 
-    public static async Task RunAsync(LoadDriver driver, Uri bare, string label, string database, LoadSettings settings)
+    public static async Task RunAsync(LoadDriver driver, Uri server, Uri bare, string label, LoadSettings settings)
     {
         Console.WriteLine();
-        Console.WriteLine("== " + label + " ==");
-        await using var host = await ServerHost.StartAsync(new ServerOptions
-        {
-            Database = database,
-            Urls = "http://127.0.0.1:0",
-            RateLimitPermits = 0,
-            TimeZoneId = "UTC",
-            ConsoleLogging = settings.ServerLog,
-        });
-        Uri server = host.BaseAddress;
+        Console.WriteLine("== " + label + " (driver process " + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + ") ==");
         var setup = Stopwatch.StartNew();
         Match[] matches = await MatchSetup.CreateAsync(driver, server, settings.Rooms);
         int players = matches.Length * 2;
@@ -47,13 +37,18 @@ internal static class LoadRun
             players, TimeSpan.FromSeconds(settings.PollSeconds), n => Update(n % players, n / players));
         Console.WriteLine(poll);
 
-        LatencySummary? target = null;
-        if (settings.TargetRate > 0)
+        // Open loop at each target rate: gameupdate, then the bare endpoint at the same rate, same run.
+        var open = new List<(int Rate, LatencySummary Update, LatencySummary Bare)>();
+        var openPhase = TimeSpan.FromSeconds(Math.Min(settings.PollSeconds, 10));
+        foreach (int rate in settings.TargetRates)
         {
-            target = await driver.OpenLoopAsync(
-                string.Format(CultureInfo.InvariantCulture, "gameupdate open loop {0}/s", settings.TargetRate),
-                settings.TargetRate, TimeSpan.FromSeconds(Math.Min(settings.PollSeconds, 10)), n => Update(n % players, n / players));
-            Console.WriteLine(target);
+            var update = await driver.OpenLoopAsync(string.Format(CultureInfo.InvariantCulture, "gameupdate open loop {0}/s", rate),
+                rate, openPhase, n => Update(n % players, n / players));
+            Console.WriteLine(update);
+            var plain = await driver.OpenLoopAsync(string.Format(CultureInfo.InvariantCulture, "bare \"ok\" open loop {0}/s", rate),
+                rate, openPhase, _ => bare);
+            Console.WriteLine(plain);
+            open.Add((rate, update, plain));
         }
 
         var phase = TimeSpan.FromSeconds(settings.Seconds);
@@ -72,7 +67,14 @@ internal static class LoadRun
         }
 
         Console.WriteLine();
-        Console.WriteLine(label + " ratios to the bare endpoint (same client count):");
+        Console.WriteLine(label + " open loop against the bare endpoint at the same rate:");
+        foreach (var (rate, update, plain) in open)
+        {
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
+                "  {0,6}/s: gameupdate p50 {1:F2} ms, p99 {2:F2} ms ({3} failed) = {4:F1}x the bare endpoint's p99 {5:F2} ms ({6} failed)",
+                rate, update.P50Ms, update.P99Ms, update.Failures, plain.P99Ms > 0 ? update.P99Ms / plain.P99Ms : 0, plain.P99Ms, plain.Failures));
+        }
+        Console.WriteLine(label + " closed loop throughput against the bare endpoint (same client count):");
         foreach (var (clients, update, timed, plain) in rows)
         {
             Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
@@ -81,19 +83,16 @@ internal static class LoadRun
                 timed.RequestsPerSecond, timed.RequestsPerSecond / plain.RequestsPerSecond));
         }
 
-        // The target: 10,000 gameupdate writes a second with p99 under 10 ms, either held at that rate
-        // on a schedule, or reached by some client count while p99 stays under the limit.
-        bool heldOpen = target is not null && target.Failures == 0 && target.RequestsPerSecond >= TargetPerSecond * 0.98 && target.P99Ms < TargetP99Ms;
-        LatencySummary? bestClosed = null;
-        foreach (var row in rows)
+        // The target is held only on a schedule: a closed loop slows down with the server and proves nothing.
+        foreach (var (rate, update, _) in open)
         {
-            if (row.Update.Failures == 0 && row.Update.P99Ms < TargetP99Ms && (bestClosed is null || row.Update.RequestsPerSecond > bestClosed.RequestsPerSecond))
-                bestClosed = row.Update;
+            bool held = update.Failures == 0 && update.RequestsPerSecond >= rate * 0.98 && update.P99Ms < TargetP99Ms;
+            string what = rate == TargetPerSecond ? "target" : rate > TargetPerSecond ? "headroom" : "lower rate";
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
+                "{0} {1}: open loop {2}/s gameupdate with p99 < 10 ms: {3} (p99 {4:F2} ms, {5} failed)",
+                label, what, rate, held ? "MET" : "NOT MET", update.P99Ms, update.Failures));
         }
-        bool closedMet = bestClosed is not null && bestClosed.RequestsPerSecond >= TargetPerSecond;
-        Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
-            "{0} target (>= 10,000 gameupdate/s, p99 < 10 ms): open loop at target rate {1}; best closed loop under 10 ms p99 {2:F0}/s {3}; 1,000-room poll p99 {4:F2} ms, failures {5}",
-            label, target is null ? "not run" : heldOpen ? "MET" : "NOT MET", bestClosed?.RequestsPerSecond ?? 0, closedMet ? "MET" : "NOT MET", poll.P99Ms, poll.Failures));
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0} 1,000-room poll p99 {1:F2} ms, failures {2}", label, poll.P99Ms, poll.Failures));
     }
 
     private static string Num(int value) => value.ToString(CultureInfo.InvariantCulture);

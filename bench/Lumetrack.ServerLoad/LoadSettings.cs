@@ -2,12 +2,23 @@ using System.Globalization;
 
 namespace Lumetrack.ServerLoad;
 
-/// <summary>The load run's command line; every count and time is bounded.</summary>
-internal sealed record LoadSettings(string Db, int Rooms, double PollSeconds, double Seconds, int[] Clients, int TargetRate, string PostgresExtra = "", bool ServerLog = false)
+/// <summary>
+/// The load run's command line; every count and time is bounded. The driver process gets the same
+/// options plus where the server and the bare endpoint listen (--server, --bare) and the store's name.
+/// </summary>
+internal sealed record LoadSettings(string Db, int Rooms, double PollSeconds, double Seconds, int[] Clients, int[] TargetRates,
+    string PostgresExtra = "", bool ServerLog = false, Uri? Server = null, Uri? Bare = null, string Label = "")
 {
+    /// <summary>The options a driver process is given, besides --server, --bare and --label.</summary>
+    public IEnumerable<string> DriverArguments() =>
+    [
+        "--rooms", Num(Rooms), "--poll-seconds", Num(PollSeconds), "--seconds", Num(Seconds),
+        "--clients", string.Join(',', Clients.Select(Num)), "--target-rate", TargetRates.Length == 0 ? "0" : string.Join(',', TargetRates.Select(Num)),
+    ];
+
     public static LoadSettings Parse(string[] args)
     {
-        var s = new LoadSettings("auto", 1000, 20, 5, [8, 32, 128], 10_000);
+        var s = new LoadSettings("auto", 1000, 20, 5, [8, 32, 128], [10_000, 20_000]);
         for (int i = 0; i + 1 < args.Length; i += 2)
         {
             string value = args[i + 1];
@@ -20,7 +31,13 @@ internal sealed record LoadSettings(string Db, int Rooms, double PollSeconds, do
                 "--clients" => s with { Clients = value.Split(',').Select(c => Math.Clamp(int.Parse(c, CultureInfo.InvariantCulture), 1, 1024)).ToArray() },
                 "--pg-extra" => s with { PostgresExtra = value },
                 "--server-log" => s with { ServerLog = value == "on" },
-                "--target-rate" => s with { TargetRate = Math.Clamp(int.Parse(value, CultureInfo.InvariantCulture), 0, 200_000) },
+                "--target-rate" => s with
+                {
+                    TargetRates = value.Split(',').Select(r => Math.Clamp(int.Parse(r, CultureInfo.InvariantCulture), 0, 200_000)).Where(r => r > 0).ToArray(),
+                },
+                "--server" => s with { Server = new Uri(value) },
+                "--bare" => s with { Bare = new Uri(value) },
+                "--label" => s with { Label = value },
                 _ => throw new ArgumentException("unknown option " + args[i]),
             };
         }
@@ -28,4 +45,8 @@ internal sealed record LoadSettings(string Db, int Rooms, double PollSeconds, do
             throw new ArgumentException("option " + args[^1] + " has no value");
         return s;
     }
+
+    private static string Num(double value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private static string Num(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

@@ -76,10 +76,11 @@ public static partial class Program
         return probe.Scenes.IsRegistered(name);
     }
 
+    // Escaped like the log file, so a message cannot send terminal escapes or forge lines.
     private static void WriteToConsole(LogEntry entry)
     {
-        if (entry.Level == LogLevel.Info) Console.WriteLine(entry.Message);
-        else Console.Error.WriteLine(entry.Level + ": " + entry.Message);
+        if (entry.Level == LogLevel.Info) Console.WriteLine(LogText.Escape(entry.Message));
+        else Console.Error.WriteLine(entry.Level + ": " + LogText.Escape(entry.Message));
     }
 
     /// <summary>

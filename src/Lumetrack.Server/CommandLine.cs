@@ -13,6 +13,9 @@ public sealed class CommandLine
         "  serve:     [--urls URLS] [--db sqlite:PATH|postgres:CONNECTION] [--tests DIR] [--timezone ID]\n" +
         "             [--version-text TEXT] [--rate-limit N (requests per address per 10 s, 0 = off)]\n" +
         "             [--trust-proxy IP (a load balancer whose X-Forwarded-For is believed; repeatable)] [--quiet]\n" +
+        "             [--upload-quota MIB (saves and logs per address per 24 h, default 16, 0 = off)]\n" +
+        "             [--upload-total MIB (all stored saves and logs, default 1024, 0 = off)]\n" +
+        "             [--upload-keep-days DAYS (uploads older are dropped, default 90, 0 = keep)]\n" +
         "  operator:  event-hp HP                                set the shared event HP (0 to 300)\n" +
         "             add-test CODE KEYWORD.TIER CHART SONG.ogg  let CODE open a test chart and song\n" +
         "             rooms                                      list stored rooms\n" +
@@ -62,10 +65,24 @@ public sealed class CommandLine
                         throw new FormatException("--rate-limit wants a whole number");
                     line.Options.RateLimitPermits = permits;
                     break;
+                case "--upload-quota":
+                    line.Options.UploadBytesPerAddressPerDay = WholeNumber(arg, value) * 1024L * 1024;
+                    break;
+                case "--upload-total":
+                    line.Options.UploadBytesTotal = WholeNumber(arg, value) * 1024L * 1024;
+                    break;
+                case "--upload-keep-days":
+                    line.Options.UploadRetention = TimeSpan.FromDays(WholeNumber(arg, value));
+                    break;
                 default: throw new FormatException("unknown option " + arg);
             }
         }
         line.Command = words;
         return line;
     }
+
+    private static int WholeNumber(string option, string value) =>
+        int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int number) && number <= 1_000_000
+            ? number
+            : throw new FormatException(option + " wants a whole number");
 }

@@ -56,7 +56,7 @@ public static class OperatorCommands
         string chartName = command[2];
         int dot = chartName.LastIndexOf('.');
         if (dot <= 0 || !InputRules.IsKeyword(chartName[..dot]) || !InputRules.TryNumber(chartName[(dot + 1)..], 1, InputRules.MaxTier, out int tier))
-            return Fail(error, "the chart is named KEYWORD.TIER, tier 1 to 20", 2);
+            return Fail(error, "the chart is named KEYWORD.TIER, tier 1 to 25", 2);
         string keyword = chartName[..dot];
         if (!File.Exists(command[3]) || !File.Exists(command[4]))
             return Fail(error, "chart or song file not found", 1);

@@ -86,6 +86,12 @@ public sealed class ServerHost : IAsyncDisposable
             kestrel.AddServerHeader = false;
             kestrel.Limits.MaxRequestBodySize = GameEndpoints.MaxLogBytes * 2L;
             kestrel.Limits.MaxRequestLineSize = 8 * 1024;
+            // Refusals Kestrel makes before any endpoint runs get the same plain body as the others.
+            kestrel.ConfigureEndpointDefaults(listen => listen.Use(next => connection =>
+            {
+                connection.Transport = BareRefusalWriter.Wrap(connection.Transport);
+                return next(connection);
+            }));
         });
         builder.Logging.ClearProviders();
         if (options.ConsoleLogging)
@@ -113,6 +119,10 @@ public sealed class ServerHost : IAsyncDisposable
 
         var app = builder.Build();
         app.Use(RefuseWithoutDetails);
+        // A path no endpoint serves, or the wrong method, answers its reason as plain text too.
+        app.UseStatusCodePages(context =>
+            PlainText.Write(context.HttpContext, context.HttpContext.Response.StatusCode,
+                (Microsoft.AspNetCore.WebUtilities.ReasonPhrases.GetReasonPhrase(context.HttpContext.Response.StatusCode) is { Length: > 0 } phrase ? phrase : "refused").ToLowerInvariant()));
         if (options.TrustedProxies.Count > 0)
         {
             var forwarded = new ForwardedHeadersOptions { ForwardedHeaders = ForwardedHeaders.XForwardedFor, ForwardLimit = 1 };

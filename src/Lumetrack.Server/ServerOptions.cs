@@ -31,6 +31,17 @@ public sealed class ServerOptions
     /// </summary>
     public IList<string> TrustedProxies { get; } = [];
 
+    /// <summary>Bytes of saves and bug logs one client address may store in any 24 hours; 0: no limit. Past it: 429.</summary>
+    public long UploadBytesPerAddressPerDay { get; set; } = 16L * 1024 * 1024;
+
+    /// <summary>Bytes all stored saves and bug logs may take together; 0: no limit. Past it: 507.</summary>
+    public long UploadBytesTotal { get; set; } = 1024L * 1024 * 1024;
+
+    /// <summary>How long an uploaded save or bug log is kept; zero: for ever.</summary>
+    public TimeSpan UploadRetention { get; set; } = TimeSpan.FromDays(90);
+
+    public UploadLimits UploadLimits => new(UploadBytesPerAddressPerDay, UploadBytesTotal, (long)UploadRetention.TotalMilliseconds);
+
     /// <summary>How long a room waits for a joiner.</summary>
     public TimeSpan WaitingRoomLifetime { get; set; } = TimeSpan.FromMinutes(2);
 

@@ -28,6 +28,11 @@ public sealed class InputRulesTests
     [InlineData("a%00b,12,1500,1", "name refused")]
     [InlineData("%ED%A0%80,12,1500,1", "name refused")]
     [InlineData("abcdefghijklmnopqrstuvwxy,12,1500,1", "name refused")]
+    [InlineData("%E2%80%8B,12,1500,1", "name refused")]
+    [InlineData("%E2%80%8B%E2%80%8B+,12,1500,1", "name refused")]
+    [InlineData("%E2%80%AEevil,12,1500,1", "name refused")]
+    [InlineData("x%E2%81%A6y,12,1500,1", "name refused")]
+    [InlineData("a%3Eb,12,1500,1", "name refused")]
     public void Bad_descriptors_are_refused(string raw, string reason)
     {
         Assert.False(InputRules.TryDescriptor(raw, out _, out string why));
@@ -74,7 +79,7 @@ public sealed class InputRulesTests
 
     [Theory]
     [InlineData("song.0.txt")]
-    [InlineData("song.21.txt")]
+    [InlineData("song.26.txt")]
     [InlineData("song.txt")]
     [InlineData(".5.txt")]
     [InlineData("../song.5.txt")]

@@ -56,7 +56,7 @@ public sealed class OperatorCommandsTests
     [Theory]
     [InlineData("bad code!", "song.3", "testsong.5.txt", "testsong.ogg")]
     [InlineData("ok", "../song.3", "testsong.5.txt", "testsong.ogg")]
-    [InlineData("ok", "song.21", "testsong.5.txt", "testsong.ogg")]
+    [InlineData("ok", "song.26", "testsong.5.txt", "testsong.ogg")]
     [InlineData("ok", "song", "testsong.5.txt", "testsong.ogg")]
     [InlineData("ok", "song.3", "missing.txt", "testsong.ogg")]
     public async Task A_bad_test_chart_is_refused_and_nothing_is_added(string code, string chartName, string chartFile, string songFile)
@@ -124,9 +124,22 @@ public sealed class OperatorCommandsTests
     }
 
     [Theory]
+    [InlineData(new string[0], 16L * 1024 * 1024, 1024L * 1024 * 1024, 90)]
+    [InlineData(new[] { "--upload-quota", "2", "--upload-total", "100", "--upload-keep-days", "7" }, 2L * 1024 * 1024, 100L * 1024 * 1024, 7)]
+    [InlineData(new[] { "--upload-quota", "0", "--upload-total", "0", "--upload-keep-days", "0" }, 0L, 0L, 0)]
+    public void Upload_limits_come_from_the_command_line(string[] args, long perAddress, long total, int keepDays)
+    {
+        var limits = CommandLine.Parse(args).Options.UploadLimits;
+        Assert.Equal(new UploadLimits(perAddress, total, keepDays * UploadLimits.DayMs), limits);
+    }
+
+    [Theory]
     [InlineData("--db", "mysql:x")]
     [InlineData("--db", "sqlite:")]
     [InlineData("--rate-limit", "many")]
+    [InlineData("--upload-quota", "-1")]
+    [InlineData("--upload-total", "1.5")]
+    [InlineData("--upload-keep-days", "forever")]
     [InlineData("--colour", "red")]
     [InlineData("--db")]
     public void Bad_options_are_refused(params string[] args) =>

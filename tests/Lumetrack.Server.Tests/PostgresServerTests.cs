@@ -25,6 +25,28 @@ public sealed class PostgresServerTests
     }
 
     [PostgresFact]
+    public async Task Seats_are_bound_to_the_addresses_that_took_them()
+    {
+        await using var server = await TestServer.StartAsync(StoreKind.Postgres, o => o.TrustedProxies.Add("127.0.0.1"));
+        await ServerScenarios.SeatsAreBoundToTheirAddresses(server);
+    }
+
+    [PostgresFact]
+    public async Task Uploads_are_capped_and_old_ones_dropped()
+    {
+        var clock = new ManualClock(new DateTimeOffset(2024, 5, 1, 12, 0, 0, TimeSpan.Zero));
+        await using var server = await TestServer.StartAsync(StoreKind.Postgres, o => ServerScenarios.SmallUploadLimits(o, clock));
+        await ServerScenarios.UploadsAreCappedAndOldOnesDropped(server, clock);
+    }
+
+    [PostgresFact]
+    public async Task Concurrent_exchanges_stay_consistent()
+    {
+        await using var server = await TestServer.StartAsync(StoreKind.Postgres, o => o.RateLimitPermits = 0);
+        await ServerScenarios.ConcurrentExchangesStayConsistent(server);
+    }
+
+    [PostgresFact]
     public async Task Closed_room_is_gone()
     {
         await using var server = await TestServer.StartAsync(StoreKind.Postgres);

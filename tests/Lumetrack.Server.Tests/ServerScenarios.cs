@@ -21,8 +21,10 @@ public static class ServerScenarios
         string roomId = await server.GetOkAsync("/Lumetrack/createroom.php?sd=duvarorurod,9,512345&p1d=" + alice);
         Assert.Matches("^[1-9][0-9]{8}$", roomId);
         Assert.Equal("-1", await server.GetOkAsync("/Lumetrack/checkroomstatus.php?rid=" + roomId));
-        Assert.Equal("0", await server.GetOkAsync("/Lumetrack/startgame.php?rid=" + roomId + "&playernum=1"));
-        Assert.Equal(HttpStatusCode.NotFound, (await server.GetAsync("/Lumetrack/gameupdate.php?roomid=" + roomId + "&playernum=1&sr=1,1,1,1")).Status);
+        // Before anyone joins, the creator may call start (not yet) and nobody holds the joiner's seat.
+        Assert.Equal("0", await server.GetOkAsync("/Lumetrack/startgame.php?rid=" + roomId + "&playernum=0"));
+        Assert.Equal(HttpStatusCode.Forbidden, (await server.GetAsync("/Lumetrack/startgame.php?rid=" + roomId + "&playernum=1")).Status);
+        Assert.Equal(HttpStatusCode.NotFound, (await server.GetAsync("/Lumetrack/gameupdate.php?roomid=" + roomId + "&playernum=0&sr=1,1,1,1")).Status);
 
         string found = await server.GetOkAsync("/Lumetrack/findroom.php?p2d=" + bob);
         string[] fields = found.Split(',');
@@ -52,6 +54,133 @@ public static class ServerScenarios
 
         // Once claimed, the room is nobody else's.
         Assert.Equal("-1", await server.GetOkAsync("/Lumetrack/findroom.php?p2d=" + Descriptor("Carol", 5, 1500)));
+    }
+
+    /// <summary>
+    /// Each seat belongs to the address that took it (seen through a trusted proxy): a third address
+    /// can neither start, post counts into nor close the room, and changes nothing trying.
+    /// Needs a server that trusts 127.0.0.1 as a proxy.
+    /// </summary>
+    public static async Task SeatsAreBoundToTheirAddresses(TestServer server)
+    {
+        const string creator = "10.0.0.1", joiner = "10.0.0.2", intruder = "10.0.0.3";
+        string roomId = await server.GetOkFromAsync(creator, "/Lumetrack/createroom.php?sd=bound,7,70000&p1d=" + Descriptor("Ada", 7, 2000));
+        Assert.StartsWith(roomId + ",", await server.GetOkFromAsync(joiner, "/Lumetrack/findroom.php?p2d=" + Descriptor("Ben", 7, 2000)), StringComparison.Ordinal);
+
+        string[] seatCalls =
+        [
+            "/Lumetrack/startgame.php?rid={0}&playernum=0", "/Lumetrack/startgame.php?rid={0}&playernum=1",
+            "/Lumetrack/gameupdate.php?roomid={0}&playernum=0&sr=9,9,9,9", "/Lumetrack/gameupdate.php?roomid={0}&playernum=1&sr=9,9,9,9",
+            "/Lumetrack/getresult.php?rid={0}&playernum=0&sr=9,9,9,9", "/Lumetrack/getresult.php?rid={0}&playernum=1&sr=9,9,9,9",
+            "/Lumetrack/closeroom.php?rid={0}",
+        ];
+        foreach (string call in seatCalls)
+        {
+            var (status, body) = await server.GetFromAsync(intruder, string.Format(CultureInfo.InvariantCulture, call, roomId));
+            Assert.True(status == HttpStatusCode.Forbidden, call + " from a third address answered " + (int)status);
+            Assert.Equal("not your seat", body);
+        }
+        // The joiner holds seat 1, not the creator's seat 0.
+        Assert.Equal(HttpStatusCode.Forbidden, (await server.GetFromAsync(joiner, "/Lumetrack/gameupdate.php?roomid=" + roomId + "&playernum=0&sr=8,8,8,8")).Status);
+
+        // Nothing the intruder sent counted: one start each is needed, and no counts are there yet.
+        Assert.Equal("1", await server.GetOkFromAsync(creator, "/Lumetrack/startgame.php?rid=" + roomId + "&playernum=0"));
+        Assert.Equal("2", await server.GetOkFromAsync(joiner, "/Lumetrack/startgame.php?rid=" + roomId + "&playernum=1"));
+        Assert.Equal("-1", await server.GetOkFromAsync(creator, "/Lumetrack/gameupdate.php?roomid=" + roomId + "&playernum=0&sr=3,2,1,0"));
+        Assert.Equal("3,2,1,0", await server.GetOkFromAsync(joiner, "/Lumetrack/gameupdate.php?roomid=" + roomId + "&playernum=1&sr=4,3,2,1"));
+        Assert.Equal("-1", await server.GetOkFromAsync(joiner, "/Lumetrack/getresult.php?rid=" + roomId + "&playernum=1&sr=5,0,0,0"));
+
+        Assert.Equal("", await server.GetOkFromAsync(joiner, "/Lumetrack/closeroom.php?rid=" + roomId));
+        Assert.Equal(HttpStatusCode.NotFound, (await server.GetFromAsync(creator, "/Lumetrack/closeroom.php?rid=" + roomId)).Status);
+    }
+
+    /// <summary>The options an upload-limit scenario needs: 3,000 bytes per address a day, 5,000 in all, kept 2 days.</summary>
+    public static void SmallUploadLimits(ServerOptions options, ManualClock clock)
+    {
+        options.TrustedProxies.Add("127.0.0.1");
+        options.Clock = clock;
+        options.UploadBytesPerAddressPerDay = 3000;
+        options.UploadBytesTotal = 5000;
+        options.UploadRetention = TimeSpan.FromDays(2);
+    }
+
+    /// <summary>
+    /// Uploads are capped per address over 24 hours (429) and in total (507); what is past the cap is
+    /// not stored, and uploads past the retention period are dropped to make room.
+    /// Needs <see cref="SmallUploadLimits"/>.
+    /// </summary>
+    public static async Task UploadsAreCappedAndOldOnesDropped(TestServer server, ManualClock clock)
+    {
+        const string log = "/Lumetrack/getdebuglog.php", save = "/Lumetrack/lmt3uploadsavedata.php";
+        string logOf1000 = "Error:" + new string('x', 994);
+        string saveOf1000 = "PLAYDATA:;RATEDATA:SHOPDATA:;SONGDATA:" + new string('1', 1000 - 38);
+        Assert.Equal(HttpStatusCode.OK, (await server.PostFormTextFromAsync("10.0.0.1", log, logOf1000)).Status);
+        Assert.Equal(HttpStatusCode.OK, (await server.PostFormTextFromAsync("10.0.0.1", save, saveOf1000)).Status);
+        Assert.Equal(HttpStatusCode.OK, (await server.PostFormTextFromAsync("10.0.0.1", log, logOf1000)).Status);
+        Assert.Equal((HttpStatusCode.TooManyRequests, "upload quota reached"), await server.PostFormTextFromAsync("10.0.0.1", log, logOf1000));
+        Assert.Equal((HttpStatusCode.TooManyRequests, "upload quota reached"), await server.PostFormTextFromAsync("10.0.0.1", save, saveOf1000));
+        Assert.Equal(3, await server.CountRowsAsync("bug_logs") + await server.CountRowsAsync("transfers"));
+
+        // Another address has its own quota, until all uploads together reach the total.
+        clock.Advance(TimeSpan.FromHours(12));
+        Assert.Equal(HttpStatusCode.OK, (await server.PostFormTextFromAsync("10.0.0.2", log, logOf1000)).Status);
+        Assert.Equal(HttpStatusCode.OK, (await server.PostFormTextFromAsync("10.0.0.2", save, saveOf1000)).Status);
+        Assert.Equal((HttpStatusCode.InsufficientStorage, "storage full"), await server.PostFormTextFromAsync("10.0.0.3", log, logOf1000));
+        Assert.Equal(5, await server.CountRowsAsync("bug_logs") + await server.CountRowsAsync("transfers"));
+
+        // A day after its first uploads the first address could upload again, but the total is still full;
+        // once they are past the retention period they are dropped and there is room.
+        clock.Advance(TimeSpan.FromHours(13));
+        Assert.Equal(HttpStatusCode.InsufficientStorage, (await server.PostFormTextFromAsync("10.0.0.1", log, logOf1000)).Status);
+        clock.Advance(TimeSpan.FromHours(24));
+        var (status, number) = await server.PostFormTextFromAsync("10.0.0.1", log, logOf1000);
+        Assert.Equal(HttpStatusCode.OK, status);
+        Assert.Equal(3, await server.CountRowsAsync("bug_logs") + await server.CountRowsAsync("transfers"));
+        Assert.Equal(logOf1000, await server.Store.GetLogAsync(int.Parse(number, CultureInfo.InvariantCulture)));
+    }
+
+    /// <summary>
+    /// Both players of many rooms post counts at once, round after round (the writes are committed in
+    /// groups): every answer is the opponent's counts of some round already sent, never older than one
+    /// seen before, and once answered a write is in the database for any other connection to read.
+    /// </summary>
+    public static async Task ConcurrentExchangesStayConsistent(TestServer server)
+    {
+        const int rooms = 16, rounds = 20;
+        var ids = new string[rooms];
+        for (int r = 0; r < rooms; r++)
+        {
+            string n = r.ToString(CultureInfo.InvariantCulture);
+            ids[r] = await server.GetOkAsync("/Lumetrack/createroom.php?sd=burst" + n + ",3,30000&p1d=" + Descriptor("a" + n, 3, 1000));
+            Assert.StartsWith(ids[r] + ",", await server.GetOkAsync("/Lumetrack/findroom.php?p2d=" + Descriptor("b" + n, 3, 1000)), StringComparison.Ordinal);
+        }
+        async Task Player(int room, int seat)
+        {
+            int lastSeen = 0;
+            for (int k = 1; k <= rounds; k++)
+            {
+                string mine = (seat * 1000 + k).ToString(CultureInfo.InvariantCulture) + ",0,0," + k.ToString(CultureInfo.InvariantCulture);
+                string answer = await server.GetOkAsync("/Lumetrack/gameupdate.php?roomid=" + ids[room] + "&playernum=" + seat.ToString(CultureInfo.InvariantCulture) + "&sr=" + mine);
+                if (answer == "-1")
+                {
+                    Assert.Equal(0, lastSeen);
+                    continue;
+                }
+                string[] fields = answer.Split(',');
+                Assert.Equal(((1 - seat) * 1000 + int.Parse(fields[3], CultureInfo.InvariantCulture)).ToString(CultureInfo.InvariantCulture), fields[0]);
+                int seen = int.Parse(fields[3], CultureInfo.InvariantCulture);
+                Assert.InRange(seen, lastSeen, rounds);
+                lastSeen = seen;
+            }
+        }
+        await Task.WhenAll(Enumerable.Range(0, rooms * 2).Select(p => Task.Run(() => Player(p / 2, p % 2))));
+
+        for (int r = 0; r < rooms; r++)
+        {
+            var (counts0, counts1) = await server.ReadCountsAsync(int.Parse(ids[r], CultureInfo.InvariantCulture));
+            Assert.Equal("20,0,0,20", counts0);
+            Assert.Equal("1020,0,0,20", counts1);
+        }
     }
 
     /// <summary>Many joiners at once over fewer rooms: each room goes to exactly one of them.</summary>
@@ -117,6 +246,7 @@ public static class ServerScenarios
         clock.Advance(server.Options.WaitingRoomLifetime + TimeSpan.FromSeconds(1));
         Assert.Equal("-1", await server.GetOkAsync("/Lumetrack/findroom.php?p2d=" + Descriptor("Hal", 2, 1100)));
         Assert.Equal(HttpStatusCode.NotFound, (await server.GetAsync("/Lumetrack/checkroomstatus.php?rid=" + roomId)).Status);
+        Assert.Equal(HttpStatusCode.NotFound, (await server.GetAsync("/Lumetrack/closeroom.php?rid=" + roomId)).Status);
 
         string fresh = await server.GetOkAsync("/Lumetrack/createroom.php?sd=new,2,10000&p1d=" + Descriptor("Ivy", 2, 1100));
         var rooms = await server.Store.ListRoomsAsync();
@@ -128,6 +258,7 @@ public static class ServerScenarios
     {
         string roomId = await server.GetOkAsync("/Lumetrack/createroom.php?sd=gone,2,10000&p1d=" + Descriptor("Jo", 2, 1100));
         Assert.Equal("", await server.GetOkAsync("/Lumetrack/closeroom.php?rid=" + roomId));
+        Assert.Equal(HttpStatusCode.NotFound, (await server.GetAsync("/Lumetrack/closeroom.php?rid=" + roomId)).Status);
         Assert.Equal("-1", await server.GetOkAsync("/Lumetrack/findroom.php?p2d=" + Descriptor("Kim", 2, 1100)));
         Assert.Equal(HttpStatusCode.NotFound, (await server.GetAsync("/Lumetrack/checkroomstatus.php?rid=" + roomId)).Status);
         Assert.Equal(HttpStatusCode.NotFound, (await server.GetAsync("/Lumetrack/startgame.php?rid=" + roomId + "&playernum=0")).Status);

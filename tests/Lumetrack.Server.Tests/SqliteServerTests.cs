@@ -30,6 +30,28 @@ public sealed class SqliteServerTests
     }
 
     [Fact]
+    public async Task Seats_are_bound_to_the_addresses_that_took_them()
+    {
+        await using var server = await TestServer.StartAsync(StoreKind.Sqlite, o => o.TrustedProxies.Add("127.0.0.1"));
+        await ServerScenarios.SeatsAreBoundToTheirAddresses(server);
+    }
+
+    [Fact]
+    public async Task Uploads_are_capped_and_old_ones_dropped()
+    {
+        var clock = new ManualClock(new DateTimeOffset(2024, 5, 1, 12, 0, 0, TimeSpan.Zero));
+        await using var server = await TestServer.StartAsync(StoreKind.Sqlite, o => ServerScenarios.SmallUploadLimits(o, clock));
+        await ServerScenarios.UploadsAreCappedAndOldOnesDropped(server, clock);
+    }
+
+    [Fact]
+    public async Task Concurrent_exchanges_stay_consistent()
+    {
+        await using var server = await TestServer.StartAsync(StoreKind.Sqlite, o => o.RateLimitPermits = 0);
+        await ServerScenarios.ConcurrentExchangesStayConsistent(server);
+    }
+
+    [Fact]
     public async Task Closed_room_is_gone()
     {
         await using var server = await TestServer.StartAsync(StoreKind.Sqlite);
@@ -69,7 +91,7 @@ public sealed class SqliteServerTests
     [InlineData("/Lumetrack/closeroom.php?rid=12345", "unknown room")]
     [InlineData("/Lumetrack/createroom.php?sd=..%2F..%2Fetc,4,40000&p1d=Eve,4,1200,1", "bad song set-up")]
     [InlineData("/Lumetrack/createroom.php?sd=x'%3BDROP%20TABLE%20rooms%3B--,4,40000&p1d=Eve,4,1200,1", "bad song set-up")]
-    [InlineData("/Lumetrack/createroom.php?sd=safe,21,40000&p1d=Eve,4,1200,1", "bad song set-up")]
+    [InlineData("/Lumetrack/createroom.php?sd=safe,26,40000&p1d=Eve,4,1200,1", "bad song set-up")]
     [InlineData("/Lumetrack/createroom.php?sd=safe,4,abc&p1d=Eve,4,1200,1", "bad song set-up")]
     [InlineData("/Lumetrack/createroom.php?sd=safe,4,40000&p1d=%3Ccolor%3Dred%3EEve%3C%2Fcolor%3E,4,1200,1", "name refused")]
     [InlineData("/Lumetrack/findroom.php?p2d=%3Cb%3EMallory%3C%2Fb%3E,4,1200,1", "name refused")]
@@ -80,12 +102,28 @@ public sealed class SqliteServerTests
     [InlineData("/Lumetrack/songcheck.php?keyword=..%2Fsecret&hard=0&rank=3", "bad keyword")]
     [InlineData("/Lumetrack/songcheck.php?keyword=a%27%20OR%201%3D1&hard=0&rank=3", "bad keyword")]
     [InlineData("/Lumetrack/songcheck.php?keyword=tutorial3&hard=0&rank=6", "bad vote")]
-    [InlineData("/Lumetrack/songcheck.php?keyword=tutorial3&hard=21&rank=3", "bad tier")]
+    [InlineData("/Lumetrack/songcheck.php?keyword=tutorial3&hard=26&rank=3", "bad tier")]
     [InlineData("/Lumetrack/eventdamage.php?damage=50", "damage is set by the operator")]
     public async Task Bad_input_is_refused_and_nothing_is_damaged(string pathAndQuery, string reason)
     {
         await using var server = await TestServer.StartAsync(StoreKind.Sqlite);
         await ServerScenarios.BadInputIsRefusedAndNothingIsDamaged(server, pathAndQuery, reason);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(20)]
+    [InlineData(21)]
+    [InlineData(25)]
+    public async Task Every_tier_the_game_plays_opens_a_room_and_takes_a_vote(int tier)
+    {
+        await using var server = await TestServer.StartAsync(StoreKind.Sqlite);
+        string t = tier.ToString(CultureInfo.InvariantCulture);
+        string roomId = await server.GetOkAsync("/Lumetrack/createroom.php?sd=extra," + t + ",40000&p1d=" + ServerScenarios.Descriptor("Uma", 4, 1200));
+        string found = await server.GetOkAsync("/Lumetrack/findroom.php?p2d=" + ServerScenarios.Descriptor("Vic", 4, 1200));
+        Assert.Equal([roomId, "extra", t], found.Split(',')[..3]);
+        Assert.Equal("", await server.GetOkAsync("/Lumetrack/songcheck.php?keyword=extra&hard=" + t + "&rank=4"));
+        Assert.Equal((1, 4), await server.Store.GetVoteTallyAsync("extra", tier));
     }
 
     [Fact]
@@ -159,6 +197,26 @@ public sealed class SqliteServerTests
         Assert.Equal(reason, answer);
     }
 
+    [Theory]
+    [InlineData("/Lumetrack/lmt3uploadsavedata.php", "PLAYDATA:;RATEDATA:SHOPDATA:;SONGDATA:%FF", "save data is not UTF-8 text")]
+    [InlineData("/Lumetrack/lmt3uploadsavedata.php", "PLAYDATA:;RATEDATA:SHOPDATA:;SONGDATA:%C3", "save data is not UTF-8 text")]
+    [InlineData("/Lumetrack/lmt3uploadsavedata.php", "PLAYDATA:;RATEDATA:SHOPDATA:;SONGDATA:\xFF", "save data is not UTF-8 text")]
+    [InlineData("/Lumetrack/getdebuglog.php", "Error:%ED%A0%80:x;", "log is not UTF-8 text")]
+    [InlineData("/Lumetrack/getdebuglog.php", "Error:\xC3\x28:x;", "log is not UTF-8 text")]
+    [InlineData("/Lumetrack/getdebuglog.php", "Error:%E6%98:x;", "log is not UTF-8 text")]
+    public async Task Bodies_that_are_not_utf8_are_refused_and_not_stored(string path, string body, string reason)
+    {
+        await using var server = await TestServer.StartAsync(StoreKind.Sqlite);
+        // Each character of a case is one byte on the wire ("\xFF" is a raw byte that is not UTF-8).
+        byte[] bytes = [.. body.Select(c => (byte)c)];
+        using var content = new ByteArrayContent(bytes);
+        content.Headers.ContentType = new System.Net.Http.Headers.MediaTypeHeaderValue("application/x-www-form-urlencoded");
+        using var response = await server.Client.PostAsync(new Uri(path, UriKind.Relative), content);
+        Assert.Equal(HttpStatusCode.BadRequest, response.StatusCode);
+        Assert.Equal(reason, await response.Content.ReadAsStringAsync());
+        Assert.Equal(0, await server.CountRowsAsync(path.Contains("debuglog", StringComparison.Ordinal) ? "bug_logs" : "transfers"));
+    }
+
     [Fact]
     public async Task Requests_past_the_rate_limit_get_429()
     {
@@ -195,6 +253,44 @@ public sealed class SqliteServerTests
         Assert.NotEqual(HttpStatusCode.OK, status);
         Assert.DoesNotContain("SECRET", body, StringComparison.Ordinal);
         Assert.DoesNotContain("root:", body, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public async Task A_count_write_the_database_refuses_fails_alone_and_its_neighbours_are_stored()
+    {
+        await using var server = await TestServer.StartAsync(StoreKind.Sqlite, o => o.RateLimitPermits = 0);
+        var rooms = new List<string>();
+        for (int i = 0; i < 20; i++)
+        {
+            string n = i.ToString(CultureInfo.InvariantCulture);
+            rooms.Add(await server.GetOkAsync("/Lumetrack/createroom.php?sd=trig" + n + ",3,30000&p1d=" + ServerScenarios.Descriptor("c" + n, 3, 1000)));
+            await server.GetOkAsync("/Lumetrack/findroom.php?p2d=" + ServerScenarios.Descriptor("d" + n, 3, 1000));
+        }
+        string path = DatabaseLocation.Parse(server.Options.Database).Target;
+        await using (var connection = new SqliteConnection("Data Source=" + path + ";Pooling=False"))
+        {
+            await connection.OpenAsync();
+            await using var command = connection.CreateCommand();
+            command.CommandText = "CREATE TRIGGER refuse_sixes BEFORE UPDATE OF counts0 ON rooms WHEN NEW.counts0 = '6,6,6,6' BEGIN SELECT RAISE(ABORT, 'refused'); END";
+            await command.ExecuteNonQueryAsync();
+        }
+
+        var answers = await Task.WhenAll(rooms.Select((room, i) => Task.Run(() =>
+            server.GetAsync("/Lumetrack/gameupdate.php?roomid=" + room + "&playernum=0&sr=" + (i == 7 ? "6,6,6,6" : "1,2,3,4")))));
+
+        for (int i = 0; i < rooms.Count; i++)
+        {
+            if (i == 7)
+            {
+                Assert.Equal((HttpStatusCode.InternalServerError, "server error"), answers[i]);
+                Assert.Null((await server.ReadCountsAsync(int.Parse(rooms[i], CultureInfo.InvariantCulture))).Counts0);
+            }
+            else
+            {
+                Assert.Equal((HttpStatusCode.OK, "-1"), answers[i]);
+                Assert.Equal("1,2,3,4", (await server.ReadCountsAsync(int.Parse(rooms[i], CultureInfo.InvariantCulture))).Counts0);
+            }
+        }
     }
 
     [Fact]
@@ -243,6 +339,46 @@ public sealed class SqliteServerTests
             await using var again = await ServerHost.StartAsync(options);
             Assert.Equal("PLAYDATA:1;RATEDATA:SHOPDATA:;SONGDATA:", await again.Store.GetTransferAsync(int.Parse(transfer, CultureInfo.InvariantCulture)));
             Assert.Equal("Error:kept:trace;", await again.Store.GetLogAsync(int.Parse(support, CultureInfo.InvariantCulture)));
+        }
+    }
+
+    [Fact]
+    public async Task A_database_of_the_first_schema_is_migrated_and_keeps_its_data()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "lumetrack-migrate-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        string file = Path.Combine(folder, "server.db");
+        await using (var connection = new SqliteConnection("Data Source=" + file + ";Pooling=False"))
+        {
+            await connection.OpenAsync();
+            var statements = new List<string>(StoreSchema.Migrations[0])
+            {
+                "CREATE TABLE schema_version (version INTEGER NOT NULL)",
+                "INSERT INTO schema_version (version) VALUES (1)",
+                "INSERT INTO transfers (number, body, created_ms) VALUES (123456789, 'PLAYDATA:old;RATEDATA:SHOPDATA:;SONGDATA:', 1)",
+            };
+            foreach (string sql in statements)
+            {
+                await using var command = connection.CreateCommand();
+                command.CommandText = sql;
+                await command.ExecuteNonQueryAsync();
+            }
+        }
+        try
+        {
+            await using (var host = await ServerHost.StartAsync(new ServerOptions { Database = "sqlite:" + file }))
+            {
+                Assert.Equal("PLAYDATA:old;RATEDATA:SHOPDATA:;SONGDATA:", await host.Store.GetTransferAsync(123456789));
+                using var client = new HttpClient { BaseAddress = host.BaseAddress };
+                string roomId = await client.GetStringAsync(new Uri("Lumetrack/createroom.php?sd=m,3,10000&p1d=" + ServerScenarios.Descriptor("Wes", 3, 1000), UriKind.Relative));
+                await client.GetStringAsync(new Uri("Lumetrack/findroom.php?p2d=" + ServerScenarios.Descriptor("Xia", 3, 1000), UriKind.Relative));
+                Assert.Equal("1", await client.GetStringAsync(new Uri("Lumetrack/startgame.php?rid=" + roomId + "&playernum=1", UriKind.Relative)));
+            }
+        }
+        finally
+        {
+            SqliteConnection.ClearAllPools();
+            Directory.Delete(folder, recursive: true);
         }
     }
 

@@ -74,12 +74,64 @@ public sealed class TestServer : IAsyncDisposable
         return body;
     }
 
-    /// <summary>POST a text the way the game does: escaped as a whole, sent as form data.</summary>
-    public async Task<(HttpStatusCode Status, string Body)> PostFormTextAsync(string path, string text)
+    /// <summary>GET as a client at <paramref name="address"/>, the way a trusted proxy forwards it.</summary>
+    public async Task<(HttpStatusCode Status, string Body)> GetFromAsync(string address, string pathAndQuery)
     {
-        using var content = new StringContent(Uri.EscapeDataString(text), Encoding.UTF8, "application/x-www-form-urlencoded");
-        using var response = await Client.PostAsync(new Uri(path, UriKind.Relative), content);
+        using var request = new HttpRequestMessage(HttpMethod.Get, new Uri(pathAndQuery, UriKind.Relative));
+        request.Headers.Add("X-Forwarded-For", address);
+        using var response = await Client.SendAsync(request);
         return (response.StatusCode, await response.Content.ReadAsStringAsync());
+    }
+
+    public async Task<string> GetOkFromAsync(string address, string pathAndQuery)
+    {
+        var (status, body) = await GetFromAsync(address, pathAndQuery);
+        Assert.True(status == HttpStatusCode.OK, pathAndQuery + " from " + address + " answered " + (int)status + " " + body);
+        return body;
+    }
+
+    /// <summary>POST a text the way the game does: escaped as a whole, sent as form data.</summary>
+    public Task<(HttpStatusCode Status, string Body)> PostFormTextAsync(string path, string text) => PostFormTextFromAsync(null, path, text);
+
+    /// <summary>The same as a client at <paramref name="address"/> behind a trusted proxy (null: the loopback peer itself).</summary>
+    public async Task<(HttpStatusCode Status, string Body)> PostFormTextFromAsync(string? address, string path, string text)
+    {
+        using var request = new HttpRequestMessage(HttpMethod.Post, new Uri(path, UriKind.Relative));
+        request.Content = new StringContent(Uri.EscapeDataString(text), Encoding.UTF8, "application/x-www-form-urlencoded");
+        if (address is not null)
+            request.Headers.Add("X-Forwarded-For", address);
+        using var response = await Client.SendAsync(request);
+        return (response.StatusCode, await response.Content.ReadAsStringAsync());
+    }
+
+    /// <summary>How many rows a table holds, asked of the database itself.</summary>
+    public async Task<long> CountRowsAsync(string table)
+    {
+        await using var connection = await OpenOwnConnectionAsync();
+        await using var command = connection.CreateCommand();
+        command.CommandText = "SELECT COUNT(*) FROM " + table;
+        return Convert.ToInt64(await command.ExecuteScalarAsync(), System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>A room's running counts as committed, read on a connection of the test's own.</summary>
+    public async Task<(string? Counts0, string? Counts1)> ReadCountsAsync(int roomId)
+    {
+        await using var connection = await OpenOwnConnectionAsync();
+        await using var command = connection.CreateCommand();
+        command.CommandText = "SELECT counts0, counts1 FROM rooms WHERE id = " + roomId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        await using var reader = await command.ExecuteReaderAsync();
+        Assert.True(await reader.ReadAsync());
+        return (reader.IsDBNull(0) ? null : reader.GetString(0), reader.IsDBNull(1) ? null : reader.GetString(1));
+    }
+
+    private async Task<System.Data.Common.DbConnection> OpenOwnConnectionAsync()
+    {
+        var location = DatabaseLocation.Parse(Options.Database);
+        System.Data.Common.DbConnection connection = location.Kind == DatabaseKind.Sqlite
+            ? new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + location.Target + ";Pooling=False")
+            : new NpgsqlConnection(location.Target);
+        await connection.OpenAsync();
+        return connection;
     }
 
     public async ValueTask DisposeAsync()

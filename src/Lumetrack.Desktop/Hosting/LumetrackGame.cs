@@ -21,7 +21,7 @@ public sealed class LumetrackGame : Microsoft.Xna.Framework.Game
     private readonly HostPaths _paths;
     private readonly Stopwatch _frameClock = new();
     private GameRuntime? _runtime;
-    private SqlitePreferenceStore? _preferences;
+    private IPreferenceStore? _preferences;
     private LogFileWriter? _logFile;
     private EmbeddedServer? _server;
     private MonoGameRenderer? _renderer;
@@ -87,7 +87,7 @@ public sealed class LumetrackGame : Microsoft.Xna.Framework.Game
     protected override void LoadContent()
     {
         _logFile = OpenRunLog(_paths.DataFolder, Log);
-        _preferences = SqlitePreferenceStore.OpenInFolder(_paths.DataFolder, Log);
+        _preferences = ProfileStore.Open(_paths.DataFolder, Log);
         var resources = new ResourceStore(_paths.ContentRoot);
         var fonts = FontLibrary.Load(resources, Log);
         _renderer = new MonoGameRenderer(GraphicsDevice, fonts, new TextureCache(GraphicsDevice, resources, Log));
@@ -108,9 +108,10 @@ public sealed class LumetrackGame : Microsoft.Xna.Framework.Game
             DataPath = _paths.DataFolder,
         });
         _input.LaneMap = MonoGameInputSource.LaneMapOf(_runtime);
-        _runtime.SteppedFrames = _options.SteppedFrames;
+        // A scripted run waits out its loads and server answers, so they take the same frames everywhere.
+        _runtime.WaitForWorkers = _options.SteppedFrames;
         _runtime.UI.Measurer = new FontTextMeasurer(fonts);
-        _runtime.UI.Platform = new DesktopPlatformServices(Log);
+        _runtime.UI.Platform = new DesktopPlatformServices(Log, Exit);
         // SDL starts with text input on; an input method left on would catch the lane keys in play.
         // Text fields switch it on while they have the focus.
         _runtime.UI.Platform.StopTextInput();
@@ -243,7 +244,7 @@ public sealed class LumetrackGame : Microsoft.Xna.Framework.Game
         _renderer?.Fonts.Dispose();
         _renderer?.Dispose();
         _present?.Dispose();
-        _preferences?.Dispose();
+        (_preferences as IDisposable)?.Dispose();
         if (_audio is not null)
         {
             Log.Info(DesktopAudio.Summary(_audio));

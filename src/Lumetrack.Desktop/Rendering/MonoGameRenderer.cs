@@ -141,12 +141,13 @@ public sealed class MonoGameRenderer : IRenderBackend, IDisposable
     private void DrawText(in DrawCommand c)
     {
         if (string.IsNullOrEmpty(c.Text)) return;
-        var font = Fonts.Get(c.Script, c.FontSize);
+        var font = Fonts.Get(c.Script, c.FontSize, out float sized);
         if (font is null) return;
         var color = ToColor(c.Color);
-        // A squeezed text (TextScaleX below 1) is narrowed around where it aligns.
-        float squeeze = c.TextScaleX > 0f ? c.TextScaleX : 1f;
-        var scale = new Vector2(squeeze, 1f);
+        // A squeezed text (TextScaleX below 1) is narrowed around where it aligns; glyphs of a whole
+        // pixel size are scaled to the size asked for.
+        float squeeze = (c.TextScaleX > 0f ? c.TextScaleX : 1f) * sized;
+        var scale = new Vector2(squeeze, sized);
         string text = c.Text;
         if (c.Align == TextAlign.Left || text.IndexOf('\n', StringComparison.Ordinal) < 0)
         {
@@ -163,7 +164,7 @@ public sealed class MonoGameRenderer : IRenderBackend, IDisposable
             if (end < 0) end = text.Length;
             _line.Clear().Append(text, start, end - start);
             font.DrawText(_batch, _line, new Vector2(AlignedX(c, font.MeasureString(_line).X * squeeze), y), color, scale: scale);
-            y += font.LineHeight;
+            y += font.LineHeight * sized;
             start = end + 1;
         }
     }

@@ -1,11 +1,14 @@
 namespace Lumetrack.Engine;
 
 /// <summary>A clip being decoded on a worker thread; a coroutine yields it to wait for the clip.</summary>
-public sealed class AudioLoadRequest : IBackgroundWait
+public sealed class AudioLoadRequest : IWait
 {
     private readonly Task<AudioClip?> _task;
 
     internal AudioLoadRequest(Task<AudioClip?> task) => _task = task;
+
+    /// <summary>Runs <paramref name="work"/> (which makes or changes a clip) on a worker thread; a coroutine yields the request to wait for it.</summary>
+    public static AudioLoadRequest Run(Func<AudioClip?> work) => new(Task.Run(work));
 
     public bool isDone => _task.IsCompleted;
 
@@ -25,17 +28,13 @@ public sealed class AudioLoadRequest : IBackgroundWait
         }
     }
 
-    public bool IsDone(GameRuntime runtime) => _task.IsCompleted;
-
-    public void WaitForEnd()
+    public bool IsDone(GameRuntime runtime)
     {
-        try
-        {
-            _task.Wait();
-        }
-        catch (AggregateException)
-        {
-            // a decode that failed ends with no clip, as it does unwaited
-        }
+        ArgumentNullException.ThrowIfNull(runtime);
+        if (runtime.WaitForWorkers && !_task.IsCompleted) ((IAsyncResult)_task).AsyncWaitHandle.WaitOne();
+        return _task.IsCompleted;
     }
+
+    /// <summary>Why the work failed; null while it runs or when it did not fail.</summary>
+    public Exception? Error => _task.Exception?.GetBaseException();
 }

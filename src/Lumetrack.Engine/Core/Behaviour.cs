@@ -41,6 +41,13 @@ public abstract class Behaviour
     /// <summary>Starts <paramref name="routine"/>: it runs at once up to its first yield.</summary>
     public Coroutine StartCoroutine(IEnumerator routine) => Runtime.Coroutines.Start(routine, this);
 
+    /// <summary>
+    /// Starts <paramref name="routine"/> on <paramref name="reuse"/> when that handle is given (it
+    /// is stopped first), else on a new one: a pooled object reruns its routine without allocating.
+    /// </summary>
+    public Coroutine StartCoroutine(IEnumerator routine, Coroutine? reuse) =>
+        reuse is null ? StartCoroutine(routine) : Runtime.Coroutines.Restart(reuse, routine);
+
     public void StopCoroutine(Coroutine? coroutine) => coroutine?.Stop();
 
     public void StopAllCoroutines() => Runtime.Coroutines.StopAllOf(this);

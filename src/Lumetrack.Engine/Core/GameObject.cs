@@ -23,14 +23,18 @@ public sealed class GameObject
 
     public bool IsDestroyed { get; internal set; }
 
+    /// <summary>Taken out of the scene by <see cref="GameRuntime.Park"/> (a pooled object between uses).</summary>
+    public bool IsParked { get; internal set; }
+
     /// <summary>The object's own active switch.</summary>
     public bool ActiveSelf => _active;
 
-    /// <summary>Active itself and every parent active.</summary>
+    /// <summary>Active itself and every parent active (a parked object never is).</summary>
     public bool ActiveInHierarchy
     {
         get
         {
+            if (IsParked) return false;
             for (var t = Transform; t is not null; t = t.Parent)
                 if (!t.GameObject._active) return false;
             return true;

@@ -15,7 +15,7 @@ namespace Lumetrack.Engine;
 /// then destroyed objects are removed and a scene load asked for during the frame is carried out.
 /// An exception in a behaviour is logged and the frame goes on.
 /// </summary>
-public sealed class GameRuntime
+public sealed partial class GameRuntime
 {
     private readonly List<GameObject> _objects = new();
     private readonly List<Behaviour> _behaviours = new();
@@ -34,6 +34,7 @@ public sealed class GameRuntime
         Random = new SeededRandom(options.RandomSeed);
         Renderer = options.Renderer;
         DataPath = options.DataPath;
+        WaitForWorkers = options.WaitForWorkers;
         _inputSource = options.Input;
         Coroutines = new CoroutineScheduler(this);
         Scenes = new SceneManager(this);
@@ -49,6 +50,15 @@ public sealed class GameRuntime
     public InputState Input { get; } = new();
     public DrawList Draw { get; } = new();
     public IRenderBackend? Renderer { get; set; }
+
+    /// <summary>
+    /// When set, a routine that waits for work on a worker thread (a clip decoding, a song mixing, a
+    /// web request) holds the frame until the work is done instead of polling it frame by frame: a
+    /// run stepped at fixed frames (headless, or a scripted desktop run) then takes the same frames on
+    /// a busy machine as on an idle one. A played game leaves it clear, so its frames keep coming
+    /// while the work runs.
+    /// </summary>
+    public bool WaitForWorkers { get; set; }
 
     /// <summary>The player's data folder (where the log file goes); null when the runtime keeps nothing on disk.</summary>
     public string? DataPath { get; }
@@ -107,11 +117,10 @@ public sealed class GameRuntime
     }
 
     /// <summary>
-    /// True when the host steps every frame by a fixed length whatever the wall clock does (a
-    /// scripted run): a routine waiting on background work (<see cref="IBackgroundWait"/>) then holds
-    /// the frame until the work ends, so the run takes the same frames on a busy machine as on a quiet one.
+    /// Runs right after the devices are polled, before any behaviour sees the frame's input: a
+    /// service may hold input back or add to it here (the scene fade keeps clicks made during a wipe).
     /// </summary>
-    public bool SteppedFrames { get; set; }
+    public Action<InputState>? AfterInputPoll { get; set; }
 
     /// <summary>True while <see cref="Step"/> runs.</summary>
     public bool InFrame { get; private set; }
@@ -126,6 +135,7 @@ public sealed class GameRuntime
 
             Input.BeginFrame();
             _inputSource?.Poll(Input);
+            AfterInputPoll?.Invoke(Input);
 
             PrepareFrameBehaviours();
             RunStarts();

@@ -15,7 +15,10 @@ public sealed class Coroutine
     }
 
     public Behaviour? Owner { get; }
-    internal long Order { get; }
+    internal long Order { get; private set; }
+
+    /// <summary>True while the scheduler's list of routines holds this handle.</summary>
+    internal bool Listed { get; set; }
 
     /// <summary>True once the routine has ended or was stopped.</summary>
     public bool IsDone { get; private set; }
@@ -30,6 +33,17 @@ public sealed class Coroutine
         IsDone = true;
         _stack.Clear();
         Waiting = null;
+    }
+
+    /// <summary>Makes a finished handle run <paramref name="routine"/> from the start, as a routine started now.</summary>
+    internal void Rearm(IEnumerator routine, long order)
+    {
+        _stack.Clear();
+        _stack.Push(routine);
+        Order = order;
+        IsDone = false;
+        Waiting = null;
+        YieldFrame = 0;
     }
 
     internal IEnumerator? Current => _stack.Count > 0 ? _stack.Peek() : null;

@@ -41,6 +41,26 @@ public sealed class CoroutineScheduler
     {
         ArgumentNullException.ThrowIfNull(routine);
         var coroutine = new Coroutine(routine, owner, _nextOrder++);
+        coroutine.Listed = true;
+        _running.Add(coroutine);
+        Advance(coroutine);
+        return coroutine;
+    }
+
+    /// <summary>
+    /// Runs <paramref name="routine"/> on <paramref name="coroutine"/>, a handle that has ended or was
+    /// stopped, exactly as <see cref="Start"/> would on a new handle (last in the start order, run at
+    /// once up to its first yield) but without allocating one: a pooled object reruns its routine.
+    /// A handle still running is stopped first.
+    /// </summary>
+    public Coroutine Restart(Coroutine coroutine, IEnumerator routine)
+    {
+        ArgumentNullException.ThrowIfNull(coroutine);
+        ArgumentNullException.ThrowIfNull(routine);
+        coroutine.Stop();
+        if (coroutine.Listed) _running.Remove(coroutine);
+        coroutine.Rearm(routine, _nextOrder++);
+        coroutine.Listed = true;
         _running.Add(coroutine);
         Advance(coroutine);
         return coroutine;
@@ -57,7 +77,7 @@ public sealed class CoroutineScheduler
     {
         foreach (var c in _running)
             if (c.Owner is { } owner && owner.GameObject.IsDestroyed) c.Stop();
-        _running.RemoveAll(static c => c.IsDone);
+        _running.RemoveAll(Unlist);
     }
 
     /// <summary>Resumes routines whose wait is over (not end-of-frame ones).</summary>
@@ -95,8 +115,15 @@ public sealed class CoroutineScheduler
                 anyEnded |= c.IsDone;
             }
         }
-        _running.RemoveAll(static c => c.IsDone);
+        _running.RemoveAll(Unlist);
     }
+
+    private static readonly Predicate<Coroutine> Unlist = static c =>
+    {
+        if (!c.IsDone) return false;
+        c.Listed = false;
+        return true;
+    };
 
     private static bool CanRun(Coroutine c)
     {
@@ -119,7 +146,6 @@ public sealed class CoroutineScheduler
         if (waiting is not IWait wait) return true;
         try
         {
-            if (_runtime.SteppedFrames && wait is IBackgroundWait work) work.WaitForEnd();
             return wait.IsDone(_runtime);
         }
         catch (Exception e)

@@ -15,6 +15,16 @@ public sealed class SpriteRenderer : Behaviour, IDrawSource
     public Rgba Color { get; set; } = Rgba.White;
     public int SortingOrder { get; set; }
 
+    /// <summary>Back to a new renderer's values (a pooled object taken again).</summary>
+    public void RestoreDefaults()
+    {
+        Sprite = null;
+        Size = Vector2.One;
+        Color = Rgba.White;
+        SortingOrder = 0;
+        Enabled = true;
+    }
+
     public void CollectDraws(DrawList list)
     {
         if (Color.A <= 0f) return;

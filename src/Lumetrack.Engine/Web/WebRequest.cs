@@ -14,11 +14,12 @@ namespace Lumetrack.Engine;
 /// unreachable, timed out, aborted) or a <see cref="WebRequestResult.ProtocolError"/> (an answer
 /// whose status is not success; its body is kept in <see cref="Text"/>).
 /// </summary>
-public sealed class WebRequest : IBackgroundWait
+public sealed class WebRequest : IWait
 {
     /// <summary>The error text of a request made while no game server address is set.</summary>
     public const string NoServerError = "No game server address is set";
 
+    /// <summary>How the error of a request that timed out begins; it goes on to name the request and the server.</summary>
     public const string TimeoutError = "Request timeout";
     public const string AbortedError = "Request aborted";
 
@@ -90,7 +91,12 @@ public sealed class WebRequest : IBackgroundWait
     /// <summary>True when the request ended with a connection or protocol error.</summary>
     public bool IsFailed => IsDone && Result != WebRequestResult.Success;
 
-    bool IWait.IsDone(GameRuntime runtime) => IsDone;
+    bool IWait.IsDone(GameRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        if (runtime.WaitForWorkers) WaitForEnd();
+        return IsDone;
+    }
 
     /// <summary>Blocks until the transfer has ended (its timeout bounds the wait).</summary>
     public void WaitForEnd()
@@ -215,12 +221,24 @@ public sealed class WebRequest : IBackgroundWait
         catch (OperationCanceledException)
         {
             return new Outcome(WebRequestResult.ConnectionError, 0, Array.Empty<byte>(), null,
-                abort.IsCancellationRequested ? AbortedError : TimeoutError);
+                abort.IsCancellationRequested ? AbortedError : TimeoutText(method, url, timeout));
         }
         catch (HttpRequestException e)
         {
             return new Outcome(WebRequestResult.ConnectionError, 0, Array.Empty<byte>(), null, e.Message);
         }
+    }
+
+    /// <summary>
+    /// "Request timeout: GET /time.php on http://127.0.0.1:5080 (no answer within 10 s)". The query
+    /// and any user name in the address are left out, as they may carry what the log should not.
+    /// </summary>
+    public static string TimeoutText(string method, Uri url, TimeSpan timeout)
+    {
+        ArgumentNullException.ThrowIfNull(url);
+        return TimeoutError + ": " + method + " " + url.AbsolutePath + " on "
+            + url.GetComponents(UriComponents.SchemeAndServer, UriFormat.UriEscaped)
+            + " (no answer within " + timeout.TotalSeconds.ToString("0.###", CultureInfo.InvariantCulture) + " s)";
     }
 
     private sealed record Outcome(WebRequestResult Result, int Code, byte[] Data, string? Charset, string Error);

@@ -62,6 +62,9 @@ public sealed class InitScript : Behaviour, IDrawSource
         _data = GlobalObjects.FindOrCreatePlayerData(Runtime);
         _fade = GlobalObjects.FindOrCreateFadeManager(Runtime);
         _loading = GlobalObjects.FindLoadingAnim(Runtime);
+        // The dialog queue outlives the boot, so the notice stays up until the player has read it.
+        if (Runtime.Preferences is UnsavedPreferenceStore)
+            _data.ShowMessage(ProfileNotSavedMessage.Title(_data.PlayerLanguage), ProfileNotSavedMessage.Text(_data.PlayerLanguage), null);
         StartCoroutine(CheckSale());
     }
 

@@ -24,6 +24,7 @@ public sealed class ResourceManager : SingletonComponent<ResourceManager>, IDraw
     public readonly Dictionary<string, object?> acBGM = new(StringComparer.Ordinal);
     public readonly Dictionary<string, object?> acSE = new(StringComparer.Ordinal);
 
+    private readonly HashSet<string> _reportedMissing = new(StringComparer.Ordinal);
     private string? _textasset;
     private bool _songlistRead;
     private bool _listingDirty = true;
@@ -163,10 +164,13 @@ public sealed class ResourceManager : SingletonComponent<ResourceManager>, IDraw
         _textasset = Runtime.Resources.LoadText(SonglistPath);
     }
 
+    /// <summary>The jacket's path when its picture exists; a missing one is logged once per run (scene changes empty the caches).</summary>
     private string? FindImage(string path)
     {
         _listingDirty = true;
-        return Runtime.Resources.Exists(path, ImageExtensions) ? path : null;
+        if (Runtime.Resources.Exists(path, ImageExtensions)) return path;
+        if (_reportedMissing.Add(path)) Runtime.Log.Warning("Jacket not found: " + path + ImageExtensions[0]);
+        return null;
     }
 
     private void Clear<TAsset>(Dictionary<string, TAsset?> cache) where TAsset : class

@@ -69,5 +69,17 @@ public partial class TheOnpu
         public bool isWaitForGD;
         public bool isWaitForPF;
         public float WaitForSec;
+
+        /// <summary>Back to a new record's values, keeping the guard list's storage (a pooled note object's copy).</summary>
+        public void ResetToNew()
+        {
+            id = kind = parent = realid = 0;
+            ichi = pos = width = insc = ms = dms = 0f;
+            parent_ms = parent_dms = parent_pos = parent_width = center = maxtime = WaitForSec = 0f;
+            nsc = "";
+            mode = "n";
+            isnadnsc = isNear = isWaitForGD = isWaitForPF = false;
+            GuardList.Clear();
+        }
     }
 }

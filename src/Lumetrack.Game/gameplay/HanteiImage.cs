@@ -74,9 +74,36 @@ public sealed class HanteiImage : Behaviour, IDrawSource
             _ => JudgeMark.None,
         };
         Ms = float.IsFinite(ms) ? (int)Math.Clamp(ms, int.MinValue, int.MaxValue) : 0;
-        MsText = JudgementDisplay.MsText(Ms);
-        _plainMs = Ms == 0 ? "" : Ms.ToString(System.Globalization.CultureInfo.InvariantCulture) + "ms";
-        Rgba.TryParseHex("#" + (Ms < 0 ? JudgementDisplay.EarlyColor : JudgementDisplay.LateColor), out _msColor);
+        MsText = JudgementMsTexts.MarkupText(Ms);
+        _plainMs = JudgementMsTexts.PlainText(Ms);
+        _msColor = JudgementMsTexts.ColorOf(Ms);
+    }
+
+    /// <summary>The pool this display returns to at the end of its life; null for one made on its own.</summary>
+    public GameObjectPool? Pool { get; set; }
+
+    /// <summary>
+    /// Readies a display taken from <paramref name="pool"/> (or new from it) at <paramref name="anchor"/>,
+    /// starting its life over, and initialises it.
+    /// </summary>
+    public static HanteiImage Take(GameObjectPool pool, Vector2 anchor, int bgk, int smk, float ms)
+    {
+        ArgumentNullException.ThrowIfNull(pool);
+        var obj = pool.Take();
+        var display = obj.GetComponent<HanteiImage>() ?? obj.AddComponent<HanteiImage>();
+        display.Pool = pool;
+        display.timer = 0f;
+        display.Enabled = true;
+        display.Anchor = anchor;
+        display.Init(bgk, smk, ms);
+        return display;
+    }
+
+    /// <summary>Builds a display object for a pool: named "HanteiImage", not yet initialised.</summary>
+    public static GameObject Build(GameRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        return runtime.CreateObject(nameof(HanteiImage)).AddComponent<HanteiImage>().GameObject;
     }
 
     /// <summary>Creates a display object named "HanteiImage" at <paramref name="anchor"/> and initialises it.</summary>
@@ -92,13 +119,15 @@ public sealed class HanteiImage : Behaviour, IDrawSource
     protected override void Update()
     {
         timer += (float)Runtime.Time.DeltaTime;
-        if (timer >= Lifetime) GameObject.Destroy();
+        if (timer < Lifetime) return;
+        if (Pool is { } pool) pool.Return(GameObject);
+        else GameObject.Destroy();
     }
 
     public void CollectDraws(DrawList list)
     {
         ArgumentNullException.ThrowIfNull(list);
-        if (GameObject.IsDestroyed) return;
+        if (GameObject.IsDestroyed || GameObject.IsParked) return;
         float alpha = Math.Clamp(Alpha, 0f, 1f);
         float cx = Anchor.X;
         float cy = Anchor.Y - Rise;

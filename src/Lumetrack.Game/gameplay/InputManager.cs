@@ -46,8 +46,25 @@ public partial class InputManager : Behaviour, IDrawSource
     /// <summary>Frames still to skip after the scene starts.</summary>
     public int updatecd = StartSkipFrames;
 
-    /// <summary>Diagnostic text: touch, trigger, release and previous-touch flags of the first 10 slots.</summary>
-    public string debugtext { get; private set; } = "";
+    /// <summary>
+    /// Diagnostic text: touch, trigger, release and previous-touch flags of the first 10 slots. The
+    /// flags are kept every frame; the text is made only when read after they changed.
+    /// </summary>
+    public string debugtext
+    {
+        get
+        {
+            if (_debugDirty)
+            {
+                _debugText = new string(_debugBuffer, 0, _debugLength);
+                _debugDirty = false;
+            }
+            return _debugText;
+        }
+    }
+
+    private string _debugText = "";
+    private bool _debugDirty;
 
     /// <summary>Also draw <see cref="debugtext"/> on the canvas.</summary>
     public bool ShowDebugText { get; set; }
@@ -131,6 +148,6 @@ public partial class InputManager : Behaviour, IDrawSource
         if (length == _debugLength && fresh[..length].SequenceEqual(current)) return;
         fresh[..length].CopyTo(_debugBuffer);
         _debugLength = length;
-        debugtext = new string(_debugBuffer, 0, length);
+        _debugDirty = true;
     }
 }

@@ -6,8 +6,8 @@ namespace Lumetrack.Game;
 /// <summary>
 /// The play field's side of the judge, drawn with simple timed shapes until the art arrives: the
 /// judgement display over each judged note, hit bursts on the rail, the four grade flashes, the tip
-/// notices and the red damage overlay. Hit bursts live in a fixed pool, so judging allocates nothing
-/// here beyond the judgement display's object.
+/// notices and the red damage overlay. Hit bursts live in a fixed pool and judgement displays in an
+/// object pool readied at load, so judging allocates nothing here.
 /// </summary>
 public sealed class PlayFieldEffects : Behaviour, IJudgementEffects, IDrawSource
 {
@@ -23,6 +23,7 @@ public sealed class PlayFieldEffects : Behaviour, IJudgementEffects, IDrawSource
     /// <summary>Per frame the damage overlay loses this share of its opacity; at 0.001 or less it is hidden.</summary>
     public const float OverlayFade = 0.2f;
 
+    /// <summary>Hit bursts kept at least; a chart with more judgements alive at once gets room for them at load.</summary>
     public const int HitPool = 64;
 
     private static readonly string[] FlashTextures = { "flash/perfect_j", "flash/perfect", "flash/good", "flash/miss" };
@@ -34,7 +35,7 @@ public sealed class PlayFieldEffects : Behaviour, IJudgementEffects, IDrawSource
     /// <summary>The overlay's own picture: a translucent red veil over the whole canvas.</summary>
     public static readonly Rgba OverlayRed = new(1f, 0f, 0f, 0.4f);
 
-    private readonly HitBurst[] _hits = new HitBurst[HitPool];
+    private HitBurst[] _hits = new HitBurst[HitPool];
     private int _nextHit;
 
     /// <summary>Opacity of the four grade flashes, PERFECT_J … MISS.</summary>
@@ -81,8 +82,40 @@ public sealed class PlayFieldEffects : Behaviour, IJudgementEffects, IDrawSource
         return UIPointer.ToCanvas(input, new Vector2(screen.X, screen.Y));
     }
 
-    public void ShowJudgement(Vector3 pos, int image, int mark, float ms) =>
-        LastJudgement = HanteiImage.Create(Runtime, CanvasPoint(Runtime, pos), image, mark, ms);
+    /// <summary>Judgement displays come from a pool (the default) rather than being made and destroyed one by one.</summary>
+    public bool PoolJudgements { get; set; } = true;
+
+    private GameObjectPool? _judgements;
+
+    private GameObjectPool Judgements => _judgements ??= new GameObjectPool(Runtime, HanteiImage.Build);
+
+    /// <summary>
+    /// Readies <paramref name="count"/> judgement displays in the pool and room for as many hit bursts
+    /// (at load, from the chart's busiest moment), so that no burst still shining is written over.
+    /// </summary>
+    public void PrewarmJudgements(int count)
+    {
+        Judgements.Prewarm(count);
+        if (count > _hits.Length)
+        {
+            Array.Resize(ref _hits, count);
+            _nextHit = 0;
+        }
+    }
+
+    /// <summary>Judgement displays made so far (readied at load, more only if the chart's estimate fell short).</summary>
+    public int JudgementDisplaysBuilt => _judgements?.Built ?? 0;
+
+    /// <summary>Room for hit bursts at once.</summary>
+    public int HitCapacity => _hits.Length;
+
+    public void ShowJudgement(Vector3 pos, int image, int mark, float ms)
+    {
+        var anchor = CanvasPoint(Runtime, pos);
+        LastJudgement = PoolJudgements
+            ? HanteiImage.Take(Judgements, anchor, image, mark, ms)
+            : HanteiImage.Create(Runtime, anchor, image, mark, ms);
+    }
 
     public void AICheck(int kind) => AIChecks++;
 

@@ -105,8 +105,7 @@ public partial class TheGameManager
         if (song is SilentSongPlayback silent && silent.LengthSeconds <= 0) silent.LengthSeconds = ChartEndMs() / 1000 + SilentSongTail;
         if (engineSong is not null)
         {
-            SongClip ??= SilentSong();
-            SongClip = PrepareSongAudio(SongClip, g);
+            yield return CPrepareSongAudio(g);
             engineSong.Clip = SongClip;
         }
 
@@ -116,10 +115,8 @@ public partial class TheGameManager
         song?.Play();
         song?.Pause();
 
-        // 15–16. Creation flags and near notes.
-        isCreated.Clear();
-        for (int i = 0; i < lmtbfile.onpu.Count; i++) isCreated.Add(false);
-        makenotestart = 0;
+        // 15–16. Creation flags (with the spawn schedule and the pools) and near notes.
+        PrepareNoteSpawning();
         NearNotes.Mark(lmtbfile.onpu, GDms);
         BuildCameraCurves();
 

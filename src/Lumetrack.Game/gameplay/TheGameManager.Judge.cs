@@ -44,6 +44,9 @@ public partial class TheGameManager
     /// <summary>The game-over routine has started.</summary>
     public bool bgameover;
 
+    /// <summary>The running mean of the accuracy samples (the mean of every sample, kept as they come).</summary>
+    public AccuracyMeter accuracyMeter = new();
+
     /// <summary>The central counter's state, read by its display.</summary>
     public CenterCounter centerCounter = new();
 
@@ -102,6 +105,7 @@ public partial class TheGameManager
         g.MSCORE = ScoreRules.MaxScore;
         g.ResultMSList.Clear();
         g.AccMSList.Clear();
+        accuracyMeter.Reset();
     }
 
     /// <summary>
@@ -201,7 +205,7 @@ public partial class TheGameManager
         int n = lmtbfile.onpu.Count;
         g.SCORE = ScoreRules.Score(g.PERFECT_J, g.PERFECT, g.GOOD, n);
         g.MSCORE = ScoreRules.ReachableScore(g.PERFECT, g.GOOD, g.MISS, n);
-        g.ACCURACY = ScoreRules.Accuracy(g.AccMSList);
+        g.ACCURACY = accuracyMeter.Update(g.AccMSList);
         if (g.OnlineMode > 0)
         {
             int judged = g.PERFECT_J + g.PERFECT + g.GOOD + g.MISS;

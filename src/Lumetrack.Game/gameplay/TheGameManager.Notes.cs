@@ -13,11 +13,11 @@ public partial class TheGameManager
     public const int MaxNotesPerFrame = 5;
 
     /// <summary>A note is made once it is this many rail units from the judgement line or closer…</summary>
-    public const double CreateDistance = 150;
+    public const double CreateDistance = NoteSpawnSchedule.CreateDistance;
 
     /// <summary>… or this many song milliseconds before its time (10000 for a note with its own curve).</summary>
-    public const double CreateLeadMs = 1000;
-    public const double CreateLeadOwnCurveMs = 10000;
+    public const double CreateLeadMs = NoteSpawnSchedule.CreateLeadMs;
+    public const double CreateLeadOwnCurveMs = NoteSpawnSchedule.CreateLeadOwnCurveMs;
 
     /// <summary>Holders of the note objects: tap kinds above, all others below.</summary>
     public Transform? upperHolder;
@@ -45,25 +45,34 @@ public partial class TheGameManager
     }
 
     /// <summary>True when note <paramref name="o"/> should get its note object now.</summary>
-    public bool IsDue(TheOnpu.OnpuData o)
-    {
-        int speed = global?.NoteSpeed ?? 1;
-        double d = isTail(o.kind) ? o.parent_dms : o.dms;
-        double ahead = o.ms - SHINDO;
-        return 0.01 * (d - DSHINDO) * o.insc * speed < CreateDistance
-            || ahead < CreateLeadMs
-            || (o.isnadnsc && ahead < CreateLeadOwnCurveMs);
-    }
+    public bool IsDue(TheOnpu.OnpuData o) => NoteSpawnSchedule.IsDue(o, SHINDO, DSHINDO, global?.NoteSpeed ?? 1);
 
-    /// <summary>Step 5 of the frame: makes the due note objects, at most <see cref="MaxNotesPerFrame"/>.</summary>
+    /// <summary>
+    /// Find the due notes by the plain walk over every note not yet made instead of the schedule's
+    /// cursors: the slow twin the schedule is checked against (tests, benchmarks).
+    /// </summary>
+    public bool SpawnByWalk;
+
+    private NoteSpawnSchedule? _spawnSchedule;
+    private IReadOnlyList<TheOnpu.OnpuData>? _scheduledNotes;
+    private int _scheduledCount;
+    private readonly List<int> _dueNotes = new(MaxNotesPerFrame);
+
+    /// <summary>Step 5 of the frame: makes the due note objects, at most <see cref="MaxNotesPerFrame"/>, in chart order.</summary>
     public void MakeNotes()
     {
         var notes = lmtbfile.onpu;
         int n = Math.Min(notes.Count, isCreated.Count);
+        int speed = global?.NoteSpeed ?? 1;
+        var due = _dueNotes;
+        due.Clear();
+        if (SpawnByWalk) NoteSpawnSchedule.WalkDue(notes, isCreated, makenotestart, SHINDO, DSHINDO, speed, MaxNotesPerFrame, due);
+        else SpawnSchedule().CollectDue(SHINDO, DSHINDO, speed, isCreated, MaxNotesPerFrame, due);
         int made = 0;
-        for (int i = makenotestart; i < n && made < MaxNotesPerFrame; i++)
+        for (int k = 0; k < due.Count; k++)
         {
-            if (isCreated[i] || !IsDue(notes[i])) continue;
+            int i = due[k];
+            if (i >= n) continue;
             CreateNote(notes[i], i);
             isCreated[i] = true;
             made++;
@@ -72,15 +81,40 @@ public partial class TheGameManager
         while (makenotestart < n && isCreated[makenotestart]) makenotestart++;
     }
 
+    /// <summary>The schedule of this chart's notes, made again if the note list changed since it was made.</summary>
+    private NoteSpawnSchedule SpawnSchedule()
+    {
+        var notes = lmtbfile.onpu;
+        if (_spawnSchedule is null || !ReferenceEquals(_scheduledNotes, notes) || _scheduledCount != notes.Count)
+        {
+            _spawnSchedule = new NoteSpawnSchedule(notes);
+            _scheduledNotes = notes;
+            _scheduledCount = notes.Count;
+        }
+        return _spawnSchedule;
+    }
+
     /// <summary>Makes, readies and starts the note object of chart note <paramref name="index"/>.</summary>
     public TheOnpu CreateNote(TheOnpu.OnpuData o, int index)
     {
-        var obj = Runtime.Templates.Has(OnpuTemplate) ? Runtime.Templates.Instantiate(OnpuTemplate) : TheOnpu.BuildTemplate(Runtime);
         bool upper = isTap(o.kind);
         var holder = upper ? upperHolder : lowerHolder;
-        if (holder is not null && !holder.GameObject.IsDestroyed) obj.Transform.SetParent(holder);
+        if (holder is not null && holder.GameObject.IsDestroyed) holder = null;
+        TheOnpu note;
+        if (PoolNotes)
+        {
+            var pool = NotePool();
+            note = NoteOf(pool.Take(holder));
+            note.ResetForReuse();
+            note.Pool = pool;
+        }
+        else
+        {
+            var obj = BuildNoteObject(Runtime);
+            if (holder is not null) obj.Transform.SetParent(holder);
+            note = NoteOf(obj);
+        }
 
-        var note = obj.GetComponent<TheOnpu>() ?? obj.AddComponent<TheOnpu>();
         if (note.spriteRenderer is { } head)
         {
             head.Sprite = TheOnpu.HeadTexture(o.kind);
@@ -96,6 +130,11 @@ public partial class TheGameManager
         CreatedCount++;
         return note;
     }
+
+    private static GameObject BuildNoteObject(GameRuntime runtime) =>
+        runtime.Templates.Has(OnpuTemplate) ? runtime.Templates.Instantiate(OnpuTemplate) : TheOnpu.BuildTemplate(runtime);
+
+    private static TheOnpu NoteOf(GameObject obj) => obj.GetComponent<TheOnpu>() ?? obj.AddComponent<TheOnpu>();
 
     /// <summary>
     /// Which judge routine a note gets: in the tutorial the demonstration passages (before 24 s,

@@ -7,41 +7,65 @@ namespace Lumetrack.Game;
 // are resumed once per frame after the per-frame updates, in the order the notes were started.
 public partial class TheOnpu
 {
-    /// <summary>The judge routine of a played note.</summary>
-    public IEnumerator CHANTEI()
+    /// <summary>
+    /// The judge routine of a played note (one frame of it is <see cref="ManualStep"/>). The note has
+    /// one routine object, begun again by each call, so a note runs one judge routine at a time.
+    /// </summary>
+    public IEnumerator CHANTEI() => Routine.Begin(auto: false);
+
+    /// <summary>The auto routine: at the note's time a perfect judgement (a small random error for plain taps); as <see cref="CHANTEI"/>, begun again by each call.</summary>
+    public IEnumerator CHANTEIA() => Routine.Begin(auto: true);
+
+    private NoteJudgeRoutine? _routine;
+    private NoteJudgeRoutine Routine => _routine ??= new NoteJudgeRoutine(this);
+
+    /// <summary>
+    /// One resumption of the judge routine; <paramref name="phase"/> 0 on the first, then as left.
+    /// Waits while the song clock is before the good window, then judges each frame by the kind's
+    /// rule until the note is hit or the window closes. Returns true to go on next frame.
+    /// </summary>
+    internal bool ManualStep(ref int phase)
     {
         var gm = gameManager;
-        if (gm is null || hantei_flag) yield break;
-        var o = onpuData;
-        while (gm.SHINDO < o.ms - gm.GDms) yield return null;
-
-        while (true)
+        if (phase == 0)
         {
-            if (gm.SHINDO > o.ms + gm.GDms)
-            {
-                TimeOut(gm, o);
-                yield break;
-            }
-            if (!gm.isPause)
-            {
-                JudgeStep(gm, o);
-                if (hantei_flag)
-                {
-                    DistroyThis();
-                    yield break;
-                }
-            }
-            yield return null;
+            if (gm is null || hantei_flag) return false;
+            phase = 1;
         }
+        var o = onpuData;
+        if (phase == 1)
+        {
+            if (gm!.SHINDO < o.ms - gm.GDms) return true;
+            phase = 2;
+        }
+        if (gm!.SHINDO > o.ms + gm.GDms)
+        {
+            TimeOut(gm, o);
+            return false;
+        }
+        if (!gm.isPause)
+        {
+            JudgeStep(gm, o);
+            if (hantei_flag)
+            {
+                DistroyThis();
+                return false;
+            }
+        }
+        return true;
     }
 
-    /// <summary>The auto routine: at the note's time a perfect judgement (a small random error for plain taps).</summary>
-    public IEnumerator CHANTEIA()
+    /// <summary>One resumption of the auto routine: waits for the note's time, then judges it perfect.</summary>
+    internal bool AutoStep(ref int phase)
     {
         var gm = gameManager;
-        if (gm is null || hantei_flag) yield break;
+        if (phase == 0)
+        {
+            if (gm is null || hantei_flag) return false;
+            phase = 1;
+        }
         var o = onpuData;
-        while (gm.SHINDO < o.ms) yield return null;
+        if (gm!.SHINDO < o.ms) return true;
 
         float value = 0f;
         if (o.kind == 1)
@@ -53,6 +77,7 @@ public partial class TheOnpu
         Judge(gm, value);
         if (TheGameManager.isTap(o.kind)) Beam(PJColor);
         DistroyThis();
+        return false;
     }
 
     /// <summary>

@@ -39,7 +39,17 @@ public partial class TheOnpu
     public float LastNearZ { get; private set; }
 
     /// <summary>The head sprite texture of a kind.</summary>
-    public static string HeadTexture(int kind) => "notes/" + kind.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public static string HeadTexture(int kind) =>
+        (uint)kind < (uint)HeadTextures.Length ? HeadTextures[kind] : "notes/" + kind.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    private static readonly string[] HeadTextures = BuildHeadTextures();
+
+    private static string[] BuildHeadTextures()
+    {
+        var names = new string[28];
+        for (int k = 0; k < names.Length; k++) names[k] = "notes/" + k.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return names;
+    }
 
     /// <summary>The arrow sprite index of a kind (see the driver's GetSpriteArror), or −1 for none.</summary>
     public static int ArrowIndex(int kind) => kind switch
@@ -112,7 +122,8 @@ public partial class TheOnpu
         {
             o.isnadnsc = true;
             o.insc = 1f;
-            acNSC = NoteScrollCurve.Build(o.nsc, o.ichi, gameManager?.BPMCurve ?? PiecewiseLinearMap.Empty, gameManager?.Runtime.Log);
+            acNSC = gameManager?.OwnScrollCurve(o.realid, o.nsc)
+                    ?? NoteScrollCurve.Build(o.nsc, o.ichi, gameManager?.BPMCurve ?? PiecewiseLinearMap.Empty, gameManager?.Runtime.Log);
             o.maxtime = (float)acNSC.MaxTime;
         }
         else
@@ -159,17 +170,34 @@ public partial class TheOnpu
 
     private void PrepareHoldMesh()
     {
-        _positions = new Vector3[8];
-        _uvs = new Vector2[8];
-        _normals = new Vector3[8];
-        _triangle = (int[])HoldTriangles.Clone();
+        // A pooled note fills the arrays of its last hold body again; a fresh one makes them.
+        if (TakeSpareHold(out var mesh, out var kept))
+        {
+            _positions = kept.Positions;
+            _uvs = kept.Uvs;
+            _normals = kept.Normals;
+            _triangle = kept.Triangles;
+            HoldTriangles.CopyTo(_triangle, 0);
+        }
+        else
+        {
+            _positions = new Vector3[8];
+            _uvs = new Vector2[8];
+            _normals = new Vector3[8];
+            _triangle = (int[])HoldTriangles.Clone();
+            mesh = new Mesh();
+        }
         for (int i = 0; i < 8; i++)
         {
             _positions[i] = UnplacedVertex;
             _uvs[i] = new Vector2(HoldU[i], (i & 1) == 0 ? 0f : 1f);
             _normals[i] = new Vector3(0f, 0f, -1f);
         }
-        _mesh = new Mesh { vertices = _positions, uv = _uvs, normals = _normals, triangles = _triangle };
+        mesh.vertices = _positions;
+        mesh.uv = _uvs;
+        mesh.normals = _normals;
+        mesh.triangles = _triangle;
+        _mesh = mesh;
         _mesh.RecalculateBounds();
     }
 

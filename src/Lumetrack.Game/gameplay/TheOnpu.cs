@@ -128,15 +128,16 @@ public partial class TheOnpu : Behaviour
     public void StartC(int ia)
     {
         isAuto = ia < 0 ? (global?.GameAuto ?? 0) > 0 : ia > 0;
-        _judge?.Stop();
-        _judge = StartCoroutine(isAuto ? CHANTEIA() : CHANTEI());
+        // The handle of an earlier run (a pooled note) is stopped and reused.
+        _judge = StartCoroutine(isAuto ? CHANTEIA() : CHANTEI(), _judge);
     }
 
-    /// <summary>Marks the chart note as finished and removes the note object.</summary>
+    /// <summary>Marks the chart note as finished and removes the note object (back to its pool, if it came from one).</summary>
     public void DistroyThis()
     {
         gameManager?.SetOnpuHitFlag(onpuData.realid);
-        GameObject.Destroy();
+        if (Pool is { } pool) pool.Return(GameObject);
+        else GameObject.Destroy();
     }
 
     /// <summary>

@@ -8,7 +8,7 @@ namespace Lumetrack.Game;
 /// <see cref="ServerResult.ProtocolError"/> (a status other than success, or an answer not of the
 /// expected form); a request whose answer may be "nothing" ("-1" or empty) succeeds without a value.
 /// </summary>
-public sealed class ServerRequest<T> : IBackgroundWait
+public sealed class ServerRequest<T> : IWait
 {
     private readonly AnswerParser<T> _parse;
     private readonly ServerResult _malformed;
@@ -50,9 +50,12 @@ public sealed class ServerRequest<T> : IBackgroundWait
     /// <summary>True when the request ended with any error.</summary>
     public bool IsFailed => IsDone && Result != ServerResult.Success;
 
-    bool IWait.IsDone(GameRuntime runtime) => IsDone;
-
-    public void WaitForEnd() => Web.WaitForEnd();
+    bool IWait.IsDone(GameRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        if (runtime.WaitForWorkers) Web.WaitForEnd();
+        return IsDone;
+    }
 
     /// <summary>Gives up on the request: it ends as a connection error.</summary>
     public void Abort() => Web.Abort();

@@ -76,7 +76,7 @@ internal sealed class GameEndpoints
         for (int attempt = 0; attempt < 8; attempt++)
         {
             var room = new RoomRecord(RandomNumbers.NineDigits(), keyword, tier, seed, creator, ClientAddress(context),
-                null, RoomStatus.Waiting, now, now + Ms(_options.WaitingRoomLifetime));
+                null, null, RoomStatus.Waiting, now, now + Ms(_options.WaitingRoomLifetime));
             if (await _store.CreateRoomAsync(room, context.RequestAborted))
                 return PlainText.Answer(Num(room.Id));
         }
@@ -99,7 +99,7 @@ internal sealed class GameEndpoints
     {
         if (!InputRules.TryRoomId(RawQuery.Get(context.Request.QueryString.Value, "rid"), out int roomId))
             return PlainText.Refuse("bad room id");
-        return await _store.CloseRoomAsync(roomId, context.RequestAborted) ? PlainText.Answer("") : PlainText.UnknownRoom();
+        return PlainText.ForSeat(await _store.CloseRoomAsync(roomId, ClientAddress(context), NowMs, context.RequestAborted), "");
     }
 
     private async Task<IResult> StartGame(HttpContext context)
@@ -109,8 +109,7 @@ internal sealed class GameEndpoints
             return PlainText.Refuse("bad room id");
         if (!InputRules.TryPlayerNumber(RawQuery.Get(query, "playernum"), out int player))
             return PlainText.Refuse("bad player number");
-        int? started = await _store.MarkStartedAsync(roomId, player, NowMs, context.RequestAborted);
-        return started is int n ? PlainText.Answer(Num(n)) : PlainText.UnknownRoom();
+        return PlainText.ForSeat(await _store.MarkStartedAsync(roomId, player, ClientAddress(context), NowMs, context.RequestAborted), "0");
     }
 
     private async Task<IResult> ExchangeCounts(HttpContext context, string roomParameter, bool final)
@@ -123,10 +122,8 @@ internal sealed class GameEndpoints
         if (!InputRules.TryCounts(RawQuery.Get(query, "sr"), out string counts))
             return PlainText.Refuse("bad counts");
         long now = NowMs;
-        var answer = await _store.ExchangeCountsAsync(roomId, player, counts, final, now, now + Ms(_options.ActiveRoomLifetime), context.RequestAborted);
-        if (!answer.RoomFound)
-            return PlainText.UnknownRoom();
-        return PlainText.Answer(answer.OpponentCounts ?? "-1");
+        var answer = await _store.ExchangeCountsAsync(roomId, player, counts, final, ClientAddress(context), now, now + Ms(_options.ActiveRoomLifetime), context.RequestAborted);
+        return PlainText.ForSeat(answer, "-1");
     }
 
     private async Task<IResult> EventDamage(HttpContext context)
@@ -164,36 +161,44 @@ internal sealed class GameEndpoints
 
     private async Task<IResult> UploadSave(HttpContext context)
     {
-        string? body = await BodyReader.ReadFormTextAsync(context.Request, MaxSaveBytes, context.RequestAborted);
+        var (body, refusal) = await BodyReader.ReadFormTextAsync(context.Request, MaxSaveBytes, "save data", context.RequestAborted);
         if (body is null)
-            return PlainText.Refuse("save data too large", StatusCodes.Status413PayloadTooLarge);
+            return refusal!;
         if (!SaveBodyRules.IsSaveBody(body))
             return PlainText.Refuse("not save data");
-        return await StoreNumbered((n, now) => _store.AddTransferAsync(n, body, now, context.RequestAborted));
+        return await StoreUpload(context, UploadKind.Transfer, body);
     }
 
     private async Task<IResult> UploadLog(HttpContext context)
     {
-        string? body = await BodyReader.ReadFormTextAsync(context.Request, MaxLogBytes, context.RequestAborted);
+        var (body, refusal) = await BodyReader.ReadFormTextAsync(context.Request, MaxLogBytes, "log", context.RequestAborted);
         if (body is null)
-            return PlainText.Refuse("log too large", StatusCodes.Status413PayloadTooLarge);
+            return refusal!;
         if (body.Trim().Length == 0 || body.Contains('\0', StringComparison.Ordinal))
             return PlainText.Refuse("empty or binary log");
-        return await StoreNumbered((n, now) => _store.AddLogAsync(n, body, now, context.RequestAborted));
+        return await StoreUpload(context, UploadKind.Log, body);
     }
 
-    private async Task<IResult> StoreNumbered(Func<int, long, Task<bool>> add)
+    private async Task<IResult> StoreUpload(HttpContext context, UploadKind kind, string body)
     {
         long now = NowMs;
         for (int attempt = 0; attempt < 8; attempt++)
         {
             int number = RandomNumbers.NineDigits();
-            if (await add(number, now))
-                return PlainText.Answer(Num(number));
+            switch (await _store.AddUploadAsync(kind, number, body, ClientAddress(context), _options.UploadLimits, now, context.RequestAborted))
+            {
+                case UploadOutcome.Stored:
+                    return PlainText.Answer(Num(number));
+                case UploadOutcome.AddressQuotaReached:
+                    return PlainText.Refuse("upload quota reached", StatusCodes.Status429TooManyRequests);
+                case UploadOutcome.StorageFull:
+                    return PlainText.Refuse("storage full", StatusCodes.Status507InsufficientStorage);
+            }
         }
         return PlainText.Refuse("no number free", StatusCodes.Status503ServiceUnavailable);
     }
 
+    // The peer's address, or the one a trusted proxy forwarded (the forwarded-headers step has set it).
     private static string ClientAddress(HttpContext context) => context.Connection.RemoteIpAddress?.ToString() ?? "";
 
     private static string Num(int value) => value.ToString(CultureInfo.InvariantCulture);

@@ -11,8 +11,8 @@ internal static class InputRules
     /// <summary>The name a player who hides names sends instead of a descriptor.</summary>
     public const string HiddenName = "？？？？？";
 
-    public const int MaxNameLength = 24;
-    public const int MaxTier = 20;
+    /// <summary>Tiers 1 to 20 are the regular charts, 21 to 25 the extra charts a ticket opens.</summary>
+    public const int MaxTier = 25;
     public const int MaxCount = 1_000_000;
 
     /// <summary>Level and rating shown for a player who sent only the hidden name.</summary>
@@ -102,22 +102,8 @@ internal static class InputRules
         return true;
     }
 
-    public static bool IsPlainName(string name)
-    {
-        if (name.Trim().Length == 0 || name.Length > MaxNameLength)
-            return false;
-        for (int i = 0; i < name.Length; i++)
-        {
-            char c = name[i];
-            if (char.IsControl(c) || c is '<' or '>' or '\uFFFD')
-                return false;
-            if (char.IsHighSurrogate(c) && i + 1 < name.Length && char.IsLowSurrogate(name[i + 1]))
-                i++;
-            else if (char.IsSurrogate(c))
-                return false;
-        }
-        return true;
-    }
+    /// <summary>Names follow the rule the game's name entry applies (markup, control and direction characters refused, nothing blank).</summary>
+    public static bool IsPlainName(string name) => Lumetrack.Protocol.PlayerNameRule.IsAccepted(name);
 
     /// <summary>A name as it travels in answers: URL-escaped.</summary>
     public static string EscapeName(string name) => Uri.EscapeDataString(name);

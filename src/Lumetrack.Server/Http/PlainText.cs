@@ -14,6 +14,14 @@ internal static class PlainText
 
     public static IResult UnknownRoom() => Refuse("unknown room", StatusCodes.Status404NotFound);
 
+    /// <summary>The answer to a call for a seat: its text (or <paramref name="empty"/>), 404 for a room that is gone, 403 for a seat the caller does not hold.</summary>
+    public static IResult ForSeat(SeatAnswer answer, string empty) => answer.Outcome switch
+    {
+        SeatOutcome.Done => Answer(answer.Text ?? empty),
+        SeatOutcome.NotYourSeat => Refuse("not your seat", StatusCodes.Status403Forbidden),
+        _ => UnknownRoom(),
+    };
+
     public static Task Write(HttpContext context, int status, string text)
     {
         context.Response.StatusCode = status;

@@ -27,13 +27,17 @@ internal static class RawQuery
         return null;
     }
 
-    /// <summary>Form unescaping: "+" is a space, "%XX" sequences are UTF-8 bytes.</summary>
-    public static string FormUnescape(string text) => Uri.UnescapeDataString(text.Replace('+', ' '));
-
-    /// <summary>Form unescaping that refuses (null) bytes that are not valid UTF-8.</summary>
+    /// <summary>Form unescaping ("+" is a space, "%XX" a byte) that refuses (null) bytes that are not valid UTF-8.</summary>
     public static string? FormUnescapeStrict(string text)
     {
-        byte[] bytes = System.Net.WebUtility.UrlDecodeToBytes(System.Text.Encoding.UTF8.GetBytes(text), 0, System.Text.Encoding.UTF8.GetByteCount(text)) ?? [];
+        byte[] raw = System.Text.Encoding.UTF8.GetBytes(text);
+        return FormUnescapeStrict(raw);
+    }
+
+    /// <summary>The same for text still in bytes, as a body arrives: raw bytes and escaped ones must both be UTF-8.</summary>
+    public static string? FormUnescapeStrict(ReadOnlySpan<byte> raw)
+    {
+        byte[] bytes = System.Net.WebUtility.UrlDecodeToBytes(raw.ToArray(), 0, raw.Length) ?? [];
         try
         {
             return StrictUtf8.GetString(bytes);

@@ -16,25 +16,32 @@ public interface IGameStore : IAsyncDisposable
 
     /// <summary>
     /// Claims, in one atomic step, the waiting unexpired room whose creator's rating is nearest to the
-    /// joiner's, skipping rooms the same player (name and address) created. Two callers never get the
-    /// same room. Null when none is waiting.
+    /// joiner's, skipping rooms the same player (name and address) created, and binds the joiner's seat
+    /// to its address. Two callers never get the same room. Null when none is waiting.
     /// </summary>
     Task<RoomRecord?> ClaimRoomAsync(PlayerCard joiner, string joinerAddress, long nowMs, long expiresMs, CancellationToken cancellationToken = default);
 
     /// <summary>The room with this id, or null when unknown or expired.</summary>
     Task<RoomRecord?> GetRoomAsync(int roomId, long nowMs, CancellationToken cancellationToken = default);
 
-    /// <summary>Marks the room closed; false when unknown.</summary>
-    Task<bool> CloseRoomAsync(int roomId, CancellationToken cancellationToken = default);
+    /// <summary>
+    /// Marks an open room closed when the caller's address holds one of its seats. Unknown for a room
+    /// that is unknown, expired or closed already.
+    /// </summary>
+    Task<SeatAnswer> CloseRoomAsync(int roomId, string callerAddress, long nowMs, CancellationToken cancellationToken = default);
 
-    /// <summary>Records that a player called start; answers how many of the two have, or null when the room is unknown, expired or closed.</summary>
-    Task<int?> MarkStartedAsync(int roomId, int playerNumber, long nowMs, CancellationToken cancellationToken = default);
+    /// <summary>
+    /// Records that the player in a seat called start and answers how many of the two have ("0" while
+    /// the room waits for a joiner). The caller's address must be the one that took the seat.
+    /// </summary>
+    Task<SeatAnswer> MarkStartedAsync(int roomId, int playerNumber, string callerAddress, long nowMs, CancellationToken cancellationToken = default);
 
     /// <summary>
     /// Stores the caller's counts (running or final) in a claimed room, keeps the room alive until
-    /// expiresMs, and answers the opponent's latest counts of the same kind.
+    /// expiresMs, and answers the opponent's latest counts of the same kind. The caller's address
+    /// must be the one that took the seat.
     /// </summary>
-    Task<CountsAnswer> ExchangeCountsAsync(int roomId, int playerNumber, string counts, bool final, long nowMs, long expiresMs, CancellationToken cancellationToken = default);
+    Task<SeatAnswer> ExchangeCountsAsync(int roomId, int playerNumber, string counts, bool final, string callerAddress, long nowMs, long expiresMs, CancellationToken cancellationToken = default);
 
     /// <summary>Deletes expired and closed rooms; answers how many went.</summary>
     Task<int> DeleteExpiredRoomsAsync(long nowMs, CancellationToken cancellationToken = default);
@@ -62,13 +69,14 @@ public interface IGameStore : IAsyncDisposable
     /// <summary>Whether some code opens this song (tier null: any tier) — only such files are served.</summary>
     Task<bool> IsTestSongAsync(string keyword, int? tier, CancellationToken cancellationToken = default);
 
-    /// <summary>Stores an uploaded save under a number; false when the number is taken.</summary>
-    Task<bool> AddTransferAsync(int number, string body, long nowMs, CancellationToken cancellationToken = default);
+    /// <summary>
+    /// Stores an uploaded save or bug log under a number, sent from an address, within the limits:
+    /// uploads older than the retention period are dropped first, and an upload past the sender's
+    /// daily bytes or the total is not stored.
+    /// </summary>
+    Task<UploadOutcome> AddUploadAsync(UploadKind kind, int number, string body, string address, UploadLimits limits, long nowMs, CancellationToken cancellationToken = default);
 
     Task<string?> GetTransferAsync(int number, CancellationToken cancellationToken = default);
-
-    /// <summary>Stores an uploaded bug log under a support number; false when the number is taken.</summary>
-    Task<bool> AddLogAsync(int number, string body, long nowMs, CancellationToken cancellationToken = default);
 
     Task<string?> GetLogAsync(int number, CancellationToken cancellationToken = default);
 }

@@ -36,6 +36,13 @@ public sealed class PostgresGameStore : SqlGameStore
     // A claimer passes over a room another claimer is taking instead of queueing behind it.
     protected override string ClaimLockClause => " FOR UPDATE SKIP LOCKED";
 
+    protected override string? UploadLockStatement => "SELECT pg_advisory_xact_lock(7154)";
+
+    // Each count writer holds one pooled connection while it commits a batch (one round trip and one
+    // WAL flush for the whole batch); half the default pool leaves the rest for other requests. In the
+    // load test 16 writers beat 4 (3,900 against 3,000 gameupdate/s at 32 clients on a busy machine).
+    protected override int CountsWriters => 16;
+
     public override async Task InitializeAsync(CancellationToken cancellationToken = default)
     {
         // Two processes starting at once must not both run the migrations: a session lock held meanwhile.
@@ -57,9 +64,9 @@ public sealed class PostgresGameStore : SqlGameStore
     protected override async ValueTask<DbConnection> OpenAsync(CancellationToken cancellationToken) =>
         await _dataSource.OpenConnectionAsync(cancellationToken).ConfigureAwait(false);
 
-    public override async ValueTask DisposeAsync()
+    protected override async ValueTask DisposeConnectionsAsync()
     {
         await _dataSource.DisposeAsync().ConfigureAwait(false);
-        await base.DisposeAsync().ConfigureAwait(false);
+        await base.DisposeConnectionsAsync().ConfigureAwait(false);
     }
 }

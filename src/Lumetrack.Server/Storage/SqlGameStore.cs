@@ -5,13 +5,18 @@ namespace Lumetrack.Server;
 
 /// <summary>
 /// The store written once in the SQL both databases understand (upserts with ON CONFLICT, RETURNING).
-/// Every statement is parameterised; each operation is one statement, so it is atomic on its own.
+/// Every statement is parameterised; each operation is one statement, so it is atomic on its own
+/// (uploads take one transaction), and count exchanges are group-committed (<see cref="CountsWriteQueue"/>).
 /// Subclasses open connections and name the few dialect differences.
 /// </summary>
 public abstract class SqlGameStore : IGameStore
 {
     private const string RoomColumns =
-        "id, keyword, tier, seed, p1_name, p1_level, p1_rating, p1_addr, p2_name, p2_level, p2_rating, status, created_ms, expires_ms";
+        "id, keyword, tier, seed, p1_name, p1_level, p1_rating, p1_addr, p2_name, p2_level, p2_rating, status, created_ms, expires_ms, p2_addr";
+
+    private readonly Lazy<CountsWriteQueue> _countsQueue;
+
+    protected SqlGameStore() => _countsQueue = new Lazy<CountsWriteQueue>(() => new CountsWriteQueue(CommitCountsAsync, CountsWriters));
 
     /// <summary>Opens a ready connection (pragmas set, pooled where the driver pools).</summary>
     protected abstract ValueTask<DbConnection> OpenAsync(CancellationToken cancellationToken);
@@ -25,6 +30,12 @@ public abstract class SqlGameStore : IGameStore
 
     /// <summary>Clause added to the room search so concurrent claimers skip a row another one holds.</summary>
     protected virtual string ClaimLockClause => "";
+
+    /// <summary>
+    /// A statement run first in an upload's transaction so that uploads from every server sharing the
+    /// database are checked against the caps one at a time; null where the database has one writer anyway.
+    /// </summary>
+    protected virtual string? UploadLockStatement => null;
 
     public virtual async Task InitializeAsync(CancellationToken cancellationToken = default)
     {
@@ -60,7 +71,7 @@ public abstract class SqlGameStore : IGameStore
     {
         const string sql =
             "INSERT INTO rooms (" + RoomColumns + ", start0, start1) VALUES " +
-            "(@id, @keyword, @tier, @seed, @n1, @l1, @r1, @a1, NULL, 0, 0, @status, @created, @expires, 0, 0) " +
+            "(@id, @keyword, @tier, @seed, @n1, @l1, @r1, @a1, NULL, 0, 0, @status, @created, @expires, NULL, 0, 0) " +
             "ON CONFLICT (id) DO NOTHING";
         int rows = await NonQueryAsync(sql, cancellationToken,
             ("@id", room.Id), ("@keyword", room.Keyword), ("@tier", room.Tier), ("@seed", room.Seed),
@@ -73,7 +84,7 @@ public abstract class SqlGameStore : IGameStore
     public async Task<RoomRecord?> ClaimRoomAsync(PlayerCard joiner, string joinerAddress, long nowMs, long expiresMs, CancellationToken cancellationToken = default)
     {
         string sql =
-            "UPDATE rooms SET status = 1, p2_name = @n2, p2_level = @l2, p2_rating = @r2, expires_ms = @expires " +
+            "UPDATE rooms SET status = 1, p2_name = @n2, p2_level = @l2, p2_rating = @r2, p2_addr = @a2, expires_ms = @expires " +
             "WHERE id = (SELECT id FROM rooms WHERE status = 0 AND expires_ms > @now " +
             "AND NOT (p1_name = @n2 AND p1_addr = @a2) " +
             "ORDER BY ABS(p1_rating - @r2), created_ms LIMIT 1" + ClaimLockClause + ") AND status = 0 " +
@@ -91,37 +102,144 @@ public abstract class SqlGameStore : IGameStore
         return rooms.Count == 0 ? null : rooms[0];
     }
 
-    public async Task<bool> CloseRoomAsync(int roomId, CancellationToken cancellationToken = default)
+    public async Task<SeatAnswer> CloseRoomAsync(int roomId, string callerAddress, long nowMs, CancellationToken cancellationToken = default)
     {
-        int rows = await NonQueryAsync("UPDATE rooms SET status = 2 WHERE id = @id", cancellationToken, ("@id", roomId)).ConfigureAwait(false);
-        return rows == 1;
+        int rows = await NonQueryAsync(
+            "UPDATE rooms SET status = 2 WHERE id = @id AND status <> 2 AND expires_ms > @now AND (p1_addr = @a OR p2_addr = @a)",
+            cancellationToken, ("@id", roomId), ("@now", nowMs), ("@a", callerAddress)).ConfigureAwait(false);
+        if (rows == 1)
+            return SeatAnswer.Done(null);
+        var room = await GetRoomAsync(roomId, nowMs, cancellationToken).ConfigureAwait(false);
+        return room is null || room.Status == RoomStatus.Closed ? SeatAnswer.UnknownRoom : SeatAnswer.NotYourSeat;
     }
 
     // A room nobody has claimed yet answers 0 and records nothing: only two matched players start.
-    public async Task<int?> MarkStartedAsync(int roomId, int playerNumber, long nowMs, CancellationToken cancellationToken = default)
+    public async Task<SeatAnswer> MarkStartedAsync(int roomId, int playerNumber, string callerAddress, long nowMs, CancellationToken cancellationToken = default)
     {
         string column = playerNumber == 0 ? "start0" : "start1";
-        string sql = "UPDATE rooms SET " + column + " = 1 WHERE id = @id AND status = 1 AND expires_ms > @now RETURNING start0 + start1";
-        object? value = await ScalarAsync(sql, cancellationToken, ("@id", roomId), ("@now", nowMs)).ConfigureAwait(false);
+        string sql = "UPDATE rooms SET " + column + " = 1 WHERE id = @id AND status = 1 AND expires_ms > @now AND " + SeatColumn(playerNumber) + " = @a " +
+                     "RETURNING start0 + start1";
+        object? value = await ScalarAsync(sql, cancellationToken, ("@id", roomId), ("@now", nowMs), ("@a", callerAddress)).ConfigureAwait(false);
         if (value is not null)
-            return Convert.ToInt32(value, CultureInfo.InvariantCulture);
-        var room = await GetRoomAsync(roomId, nowMs, cancellationToken).ConfigureAwait(false);
-        return room?.Status == RoomStatus.Waiting ? 0 : null;
+            return SeatAnswer.Done(Convert.ToInt32(value, CultureInfo.InvariantCulture).ToString(CultureInfo.InvariantCulture));
+        return await WhyNotAsync(roomId, playerNumber, callerAddress, nowMs, waitingAnswer: "0", cancellationToken).ConfigureAwait(false);
     }
 
-    public async Task<CountsAnswer> ExchangeCountsAsync(int roomId, int playerNumber, string counts, bool final, long nowMs, long expiresMs, CancellationToken cancellationToken = default)
+    public async Task<SeatAnswer> ExchangeCountsAsync(int roomId, int playerNumber, string counts, bool final, string callerAddress, long nowMs, long expiresMs, CancellationToken cancellationToken = default)
     {
-        string prefix = final ? "result" : "counts";
-        string own = prefix + (playerNumber == 0 ? "0" : "1");
-        string other = prefix + (playerNumber == 0 ? "1" : "0");
-        string sql = "UPDATE rooms SET " + own + " = @counts, expires_ms = @expires " +
-                     "WHERE id = @id AND status = 1 AND expires_ms > @now RETURNING COALESCE(" + other + ", '')";
-        object? value = await ScalarAsync(sql, cancellationToken,
-            ("@counts", counts), ("@expires", expiresMs), ("@id", roomId), ("@now", nowMs)).ConfigureAwait(false);
+        var write = new CountsWrite(roomId, playerNumber, counts, final, callerAddress, nowMs, expiresMs);
+        string? value = await _countsQueue.Value.WriteAsync(write).ConfigureAwait(false);
         if (value is null)
-            return new CountsAnswer(false, null);
-        string text = (string)value;
-        return new CountsAnswer(true, text.Length == 0 ? null : text);
+            return await WhyNotAsync(roomId, playerNumber, callerAddress, nowMs, waitingAnswer: null, cancellationToken).ConfigureAwait(false);
+        return SeatAnswer.Done(value.Length == 0 ? null : value);
+    }
+
+    /// <summary>Count exchanges committed side by side; one where the database takes one writer at a time.</summary>
+    protected virtual int CountsWriters => 1;
+
+    // Stores own counts in a claimed room whose seat the caller holds, and reads the opponent's: the
+    // opponent's text ("" when none yet), or null when no row matched.
+    private static string CountsSql(CountsWrite write)
+    {
+        string prefix = write.Final ? "result" : "counts";
+        string own = prefix + (write.PlayerNumber == 0 ? "0" : "1");
+        string other = prefix + (write.PlayerNumber == 0 ? "1" : "0");
+        return "UPDATE rooms SET " + own + " = @counts, expires_ms = @expires " +
+               "WHERE id = @id AND status = 1 AND expires_ms > @now AND " + SeatColumn(write.PlayerNumber) + " = @a " +
+               "RETURNING COALESCE(" + other + ", '')";
+    }
+
+    private static (string Name, object Value)[] CountsParameters(CountsWrite write) =>
+        [("@counts", write.Counts), ("@expires", write.ExpiresMs), ("@id", write.RoomId), ("@now", write.NowMs), ("@a", write.CallerAddress)];
+
+    /// <summary>
+    /// One group commit: the writes in one transaction, taken in room order (so that servers sharing
+    /// a database lock rows in the same order and never deadlock; writes to one room keep their
+    /// order). A failure rolls the whole batch back; the queue then retries each write on its own.
+    /// </summary>
+    private async Task<string?[]> CommitCountsAsync(IReadOnlyList<CountsWrite> writes)
+    {
+        int[] order = new int[writes.Count];
+        for (int i = 0; i < order.Length; i++)
+            order[i] = i;
+        if (order.Length > 1)
+            order = [.. order.OrderBy(i => writes[i].RoomId)];
+        var results = new string?[writes.Count];
+        await using var lease = await OpenForWriteAsync(CancellationToken.None).ConfigureAwait(false);
+        await using var transaction = await lease.Connection.BeginTransactionAsync().ConfigureAwait(false);
+        if (lease.Connection.CanCreateBatch)
+            await RunAsOneBatchAsync(lease.Connection, transaction, writes, order, results).ConfigureAwait(false);
+        else
+            await RunInTurnAsync(lease, transaction, writes, order, results).ConfigureAwait(false);
+        await transaction.CommitAsync().ConfigureAwait(false);
+        return results;
+    }
+
+    // Every statement in one round trip, where the driver can batch (PostgreSQL).
+    private static async Task RunAsOneBatchAsync(DbConnection connection, DbTransaction transaction, IReadOnlyList<CountsWrite> writes, int[] order, string?[] results)
+    {
+        await using var batch = connection.CreateBatch();
+        batch.Transaction = transaction;
+        foreach (int i in order)
+        {
+            var command = batch.CreateBatchCommand();
+            command.CommandText = CountsSql(writes[i]);
+            foreach (var (name, value) in CountsParameters(writes[i]))
+            {
+                var parameter = command.CreateParameter();
+                parameter.ParameterName = name;
+                parameter.Value = value;
+                command.Parameters.Add(parameter);
+            }
+            batch.BatchCommands.Add(command);
+        }
+        await using var reader = await batch.ExecuteReaderAsync().ConfigureAwait(false);
+        bool more = true;
+        foreach (int i in order)
+        {
+            if (!more)
+                throw new InvalidOperationException("the batch answered fewer results than it had statements");
+            results[i] = await reader.ReadAsync().ConfigureAwait(false) && !reader.IsDBNull(0) ? reader.GetString(0) : null;
+            more = await reader.NextResultAsync().ConfigureAwait(false);
+        }
+    }
+
+    // Statement after statement on the shared connection, reusing its prepared commands (SQLite, in process).
+    private static async Task RunInTurnAsync(ConnectionLease lease, DbTransaction transaction, IReadOnlyList<CountsWrite> writes, int[] order, string?[] results)
+    {
+        foreach (int i in order)
+        {
+            var command = lease.Command(CountsSql(writes[i]));
+            command.Transaction = transaction;
+            try
+            {
+                foreach (var (name, value) in CountsParameters(writes[i]))
+                    AddParameter(command, name, value);
+                object? value2 = await command.ExecuteScalarAsync().ConfigureAwait(false);
+                results[i] = value2 as string;
+            }
+            finally
+            {
+                command.Transaction = null;
+            }
+        }
+    }
+
+    private static string SeatColumn(int playerNumber) => playerNumber == 0 ? "p1_addr" : "p2_addr";
+
+    /// <summary>
+    /// Why a seat's update changed no row: the room is gone, the caller does not hold the seat, or the
+    /// room still waits for its joiner (answered with waitingAnswer, or as unknown when that is null).
+    /// </summary>
+    private async Task<SeatAnswer> WhyNotAsync(int roomId, int playerNumber, string callerAddress, long nowMs, string? waitingAnswer, CancellationToken cancellationToken)
+    {
+        var room = await GetRoomAsync(roomId, nowMs, cancellationToken).ConfigureAwait(false);
+        if (room is null || room.Status == RoomStatus.Closed)
+            return SeatAnswer.UnknownRoom;
+        string? seatAddress = playerNumber == 0 ? room.CreatorAddress : room.JoinerAddress;
+        if (!string.Equals(seatAddress, callerAddress, StringComparison.Ordinal))
+            return SeatAnswer.NotYourSeat;
+        return room.Status == RoomStatus.Waiting && waitingAnswer is not null ? SeatAnswer.Done(waitingAnswer) : SeatAnswer.UnknownRoom;
     }
 
     public Task<int> DeleteExpiredRoomsAsync(long nowMs, CancellationToken cancellationToken = default) =>
@@ -181,25 +299,38 @@ public abstract class SqlGameStore : IGameStore
         return value is not null;
     }
 
-    public async Task<bool> AddTransferAsync(int number, string body, long nowMs, CancellationToken cancellationToken = default) =>
-        await NonQueryAsync("INSERT INTO transfers (number, body, created_ms) VALUES (@n, @b, @c) ON CONFLICT (number) DO NOTHING",
-            cancellationToken, ("@n", number), ("@b", body), ("@c", nowMs)).ConfigureAwait(false) == 1;
+    public async Task<UploadOutcome> AddUploadAsync(UploadKind kind, int number, string body, string address, UploadLimits limits, long nowMs, CancellationToken cancellationToken = default)
+    {
+        await using var lease = await OpenForWriteAsync(cancellationToken).ConfigureAwait(false);
+        await using var transaction = await lease.Connection.BeginTransactionAsync(cancellationToken).ConfigureAwait(false);
+        if (UploadLockStatement is string lockSql)
+        {
+            await using var lockCommand = lease.Connection.CreateCommand();
+            lockCommand.Transaction = transaction;
+            lockCommand.CommandText = lockSql;
+            await lockCommand.ExecuteNonQueryAsync(cancellationToken).ConfigureAwait(false);
+        }
+        var outcome = await UploadStatements.AddAsync(lease.Connection, transaction, kind, number, body, address, limits, nowMs, cancellationToken).ConfigureAwait(false);
+        await transaction.CommitAsync(cancellationToken).ConfigureAwait(false);
+        return outcome;
+    }
 
     public async Task<string?> GetTransferAsync(int number, CancellationToken cancellationToken = default) =>
         await ScalarAsync("SELECT body FROM transfers WHERE number = @n", cancellationToken, ("@n", number)).ConfigureAwait(false) as string;
 
-    public async Task<bool> AddLogAsync(int number, string body, long nowMs, CancellationToken cancellationToken = default) =>
-        await NonQueryAsync("INSERT INTO bug_logs (number, body, created_ms) VALUES (@n, @b, @c) ON CONFLICT (number) DO NOTHING",
-            cancellationToken, ("@n", number), ("@b", body), ("@c", nowMs)).ConfigureAwait(false) == 1;
-
     public async Task<string?> GetLogAsync(int number, CancellationToken cancellationToken = default) =>
         await ScalarAsync("SELECT body FROM bug_logs WHERE number = @n", cancellationToken, ("@n", number)).ConfigureAwait(false) as string;
 
-    public virtual ValueTask DisposeAsync()
+    public async ValueTask DisposeAsync()
     {
+        if (_countsQueue.IsValueCreated)
+            await _countsQueue.Value.DisposeAsync().ConfigureAwait(false);
+        await DisposeConnectionsAsync().ConfigureAwait(false);
         GC.SuppressFinalize(this);
-        return ValueTask.CompletedTask;
     }
+
+    /// <summary>Closes what the store holds open, once every queued write is committed.</summary>
+    protected virtual ValueTask DisposeConnectionsAsync() => ValueTask.CompletedTask;
 
     private async Task<int> NonQueryAsync(string sql, CancellationToken cancellationToken, params (string Name, object Value)[] parameters)
     {
@@ -245,8 +376,9 @@ public abstract class SqlGameStore : IGameStore
         static int Int(DbDataReader r, int i) => Convert.ToInt32(r.GetValue(i), CultureInfo.InvariantCulture);
         var creator = new PlayerCard(reader.GetString(4), Int(reader, 5), Int(reader, 6));
         PlayerCard? joiner = reader.IsDBNull(8) ? null : new PlayerCard(reader.GetString(8), Int(reader, 9), Int(reader, 10));
+        string? joinerAddress = reader.IsDBNull(14) ? null : reader.GetString(14);
         return new RoomRecord(Int(reader, 0), reader.GetString(1), Int(reader, 2), Int(reader, 3), creator, reader.GetString(7),
-            joiner, (RoomStatus)Int(reader, 11), reader.GetInt64(12), reader.GetInt64(13));
+            joiner, joinerAddress, (RoomStatus)Int(reader, 11), reader.GetInt64(12), reader.GetInt64(13));
     }
 
     private static async Task ExecuteAsync(DbConnection connection, string sql, CancellationToken cancellationToken, DbTransaction? transaction = null)
@@ -255,57 +387,6 @@ public abstract class SqlGameStore : IGameStore
         command.Transaction = transaction;
         command.CommandText = sql;
         await command.ExecuteNonQueryAsync(cancellationToken).ConfigureAwait(false);
-    }
-
-    /// <summary>
-    /// A connection lent for one statement. A plain lease owns its connection and command and
-    /// disposes them; a shared lease reuses commands prepared earlier and hands the connection back.
-    /// </summary>
-    protected sealed class ConnectionLease : IAsyncDisposable
-    {
-        private readonly Action? _release;
-        private readonly Dictionary<string, DbCommand>? _prepared;
-        private DbCommand? _owned;
-
-        public ConnectionLease(DbConnection connection, Action? release, Dictionary<string, DbCommand>? prepared = null)
-        {
-            Connection = connection;
-            _release = release;
-            _prepared = prepared;
-        }
-
-        public DbConnection Connection { get; }
-
-        /// <summary>A command for this statement with no parameters yet; not to be disposed by the caller.</summary>
-        public DbCommand Command(string sql)
-        {
-            if (_prepared is null)
-            {
-                _owned = Connection.CreateCommand();
-                _owned.CommandText = sql;
-                return _owned;
-            }
-            if (!_prepared.TryGetValue(sql, out var command))
-            {
-                command = Connection.CreateCommand();
-                command.CommandText = sql;
-                _prepared[sql] = command;
-            }
-            command.Parameters.Clear();
-            return command;
-        }
-
-        public async ValueTask DisposeAsync()
-        {
-            if (_release is not null)
-            {
-                _release();
-                return;
-            }
-            if (_owned is not null)
-                await _owned.DisposeAsync().ConfigureAwait(false);
-            await Connection.DisposeAsync().ConfigureAwait(false);
-        }
     }
 
     private static void AddParameter(DbCommand command, string name, object value)

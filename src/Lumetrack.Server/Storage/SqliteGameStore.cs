@@ -72,7 +72,7 @@ public sealed class SqliteGameStore : SqlGameStore
         }
     }
 
-    public override async ValueTask DisposeAsync()
+    protected override async ValueTask DisposeConnectionsAsync()
     {
         await _writeGate.WaitAsync().ConfigureAwait(false);
         foreach (var command in _prepared.Values)
@@ -84,6 +84,6 @@ public sealed class SqliteGameStore : SqlGameStore
         _writeGate.Release();
         // Pooled handles keep the file open; release them so the folder can be removed.
         SqliteConnection.ClearAllPools();
-        await base.DisposeAsync().ConfigureAwait(false);
+        await base.DisposeConnectionsAsync().ConfigureAwait(false);
     }
 }

@@ -22,5 +22,22 @@ internal static class StoreSchema
             "CREATE TABLE transfers (number INTEGER PRIMARY KEY, body TEXT NOT NULL, created_ms BIGINT NOT NULL)",
             "CREATE TABLE bug_logs (number INTEGER PRIMARY KEY, body TEXT NOT NULL, created_ms BIGINT NOT NULL)",
         ],
+        [
+            // The joiner's seat is bound to its address like the creator's.
+            "ALTER TABLE rooms ADD COLUMN p2_addr TEXT NULL",
+        ],
+        [
+            // Uploads remember who sent them and their size, for the quotas and the retention period.
+            "ALTER TABLE transfers ADD COLUMN addr TEXT NOT NULL DEFAULT ''",
+            "ALTER TABLE transfers ADD COLUMN bytes BIGINT NOT NULL DEFAULT 0",
+            "UPDATE transfers SET bytes = LENGTH(body)",
+            "CREATE INDEX transfers_age ON transfers (created_ms)",
+            "CREATE INDEX transfers_sender ON transfers (addr, created_ms)",
+            "ALTER TABLE bug_logs ADD COLUMN addr TEXT NOT NULL DEFAULT ''",
+            "ALTER TABLE bug_logs ADD COLUMN bytes BIGINT NOT NULL DEFAULT 0",
+            "UPDATE bug_logs SET bytes = LENGTH(body)",
+            "CREATE INDEX bug_logs_age ON bug_logs (created_ms)",
+            "CREATE INDEX bug_logs_sender ON bug_logs (addr, created_ms)",
+        ],
     ];
 }

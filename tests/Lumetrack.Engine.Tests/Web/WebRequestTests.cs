@@ -51,15 +51,30 @@ public class WebRequestTests
         Assert.NotEqual("", request.Error);
     }
 
-    [Fact]
-    public void AServerThatNeverAnswersTimesOutAsAConnectionError()
+    [Theory]
+    [InlineData("GET")]
+    [InlineData("POST")]
+    public void AServerThatNeverAnswersTimesOutAsAConnectionErrorNamingTheRequestAndServer(string method)
     {
         using var server = new TinyHttpServer(_ => (200, "OK", ""), silent: true);
         var settings = new WebSettings { BaseAddress = server.BaseAddress, Timeout = TimeSpan.FromMilliseconds(300) };
-        var request = WebRequest.Get(settings, "/slow.php");
+        var request = method == "GET"
+            ? WebRequest.Get(settings, "/slow.php?secret=1")
+            : WebRequest.PostText(settings, "/Lumetrack/getdebuglog.php", "log");
         AwaitDone(request);
         Assert.Equal(WebRequestResult.ConnectionError, request.Result);
-        Assert.Equal(WebRequest.TimeoutError, request.Error);
+        var server0 = server.BaseAddress.GetLeftPart(UriPartial.Authority);
+        var path = method == "GET" ? "/slow.php" : "/Lumetrack/getdebuglog.php";
+        Assert.Equal(WebRequest.TimeoutError + ": " + method + " " + path + " on " + server0 + " (no answer within 0.3 s)", request.Error);
+    }
+
+    [Theory]
+    [InlineData("http://user:pw@game.example:8080/base/time.php?x=1", "GET", "Request timeout: GET /base/time.php on http://game.example:8080 (no answer within 10 s)")]
+    [InlineData("https://game.example/Lumetrack/findroom.php", "POST", "Request timeout: POST /Lumetrack/findroom.php on https://game.example (no answer within 2.5 s)")]
+    public void TheTimeoutTextLeavesOutUserAndQuery(string url, string method, string expected)
+    {
+        var seconds = method == "GET" ? 10 : 2.5;
+        Assert.Equal(expected, WebRequest.TimeoutText(method, new Uri(url), TimeSpan.FromSeconds(seconds)));
     }
 
     [Fact]
@@ -141,6 +156,7 @@ public class WebRequestTests
             return (200, "OK", "42");
         });
         var host = new HeadlessHost();
+        host.Runtime.WaitForWorkers = false; // as in a played game (a stepped run holds the frame instead)
         host.Runtime.Web.BaseAddress = server.BaseAddress;
         string? seen = null;
         host.Runtime.Coroutines.Start(Fetch());

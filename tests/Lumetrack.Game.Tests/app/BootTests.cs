@@ -40,6 +40,33 @@ public class BootTests
         Assert.Null(host.Runtime.Find(InitScript.ObjectName));
     }
 
+    [Theory]
+    [InlineData(0, "Warning")]
+    [InlineData(1, "注意")]
+    [InlineData(2, "注意")]
+    public void AProfileThatCannotBeSavedIsToldToThePlayerInTheirLanguage(int language, string title)
+    {
+        var store = new UnsavedPreferenceStore("the folder is read-only");
+        store.SetString("PlayerName", "Kai");
+        store.SetInt("PlayerLanguage", language);
+        var (host, loaded) = Boot(store);
+        Assert.Equal("title", loaded[^1]);
+        var box = host.Runtime.Find(DialogMessageBox.ObjectName)!.GetComponent<DialogMessageBox>()!;
+        var shown = box.Shown ?? Assert.Single(box.DialogList);
+        Assert.Equal(title, shown.title);
+        Assert.Equal(ProfileNotSavedMessage.Text(language), shown.message);
+    }
+
+    [Fact]
+    public void AProfileThatIsSavedShowsNoNotice()
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetString("PlayerName", "Kai");
+        var (host, _) = Boot(store);
+        var box = host.Runtime.Find(DialogMessageBox.ObjectName)!.GetComponent<DialogMessageBox>()!;
+        Assert.False(box.IsUp);
+    }
+
     [Fact]
     public void WithoutAServerTheDateStaysZeroAndTheBootGoesOn()
     {

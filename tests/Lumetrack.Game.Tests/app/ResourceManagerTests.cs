@@ -24,6 +24,24 @@ public class ResourceManagerTests
         Assert.Empty(rm.sprImageBig);
     }
 
+    [Theory]
+    [InlineData("big")]
+    [InlineData("small")]
+    public void AMissingJacketLogsOneWarningNamingItsFile(string size)
+    {
+        var (rm, _, host) = Create();
+        Func<string, string?> load = size == "big" ? rm.LoadImageBig : rm.LoadImageSmall;
+        string folder = size == "big" ? "IMAGES/" : "IMAGES_SMALL/";
+        Assert.Null(load("gamma"));
+        Assert.Null(load("gamma"));
+        rm.UnloadAll(); // a scene change empties the caches; the jacket is still the same missing one
+        Assert.Null(load("gamma"));
+        Assert.NotNull(load("alpha"));
+        var warning = Assert.Single(host.Log.Tail, e => e.Message.StartsWith("Jacket", StringComparison.Ordinal));
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.Equal("Jacket not found: " + folder + "gamma.png", warning.Message);
+    }
+
     [Fact]
     public void SmallJacketsAccumulateUntilReleased()
     {

@@ -21,6 +21,16 @@ public sealed class CenterCounter
     private float _number;
     private string _text = "";
     private bool _dirty;
+    private string[] _counts = Array.Empty<string>();
+
+    /// <summary>Makes the combo texts 0 … <paramref name="max"/> at load, so a growing combo builds no string.</summary>
+    public void PrepareCounts(int max)
+    {
+        if (max < 0 || _counts.Length > max) return;
+        var counts = new string[max + 1];
+        for (int i = 0; i <= max; i++) counts[i] = CounterText.Count(i);
+        _counts = counts;
+    }
 
     /// <summary>The combo-display setting this counter follows.</summary>
     public int Mode { get; private set; }
@@ -47,7 +57,8 @@ public sealed class CenterCounter
         {
             if (_dirty)
             {
-                _text = Format(Mode, _number);
+                int n = (int)_number;
+                _text = Mode == 1 && n == _number && (uint)n < (uint)_counts.Length ? _counts[n] : Format(Mode, _number);
                 _dirty = false;
             }
             return _text;

@@ -1,4 +1,5 @@
 using Lumetrack.Engine;
+using Lumetrack.Protocol;
 
 namespace Lumetrack.Game;
 
@@ -6,7 +7,9 @@ namespace Lumetrack.Game;
 /// The name entry (scene "inputname"): a text field for the nickname, typed with the keyboard or
 /// the OS text input (IME results included), Backspace and paste, kept below the boot's limit of 25
 /// characters. OK or Enter stores the name and goes to the title; an empty field does nothing. A
-/// player renaming with a card finds the current name in the field.
+/// name the rule refuses (markup, direction characters, nothing visible …) is not taken either, and
+/// the hint line says why in the player's language. A player renaming with a card finds the current
+/// name in the field.
 /// </summary>
 public sealed class InputnameManager : Behaviour
 {
@@ -23,6 +26,8 @@ public sealed class InputnameManager : Behaviour
     private static readonly Rgba PanelColor = new(0.09f, 0.12f, 0.28f, 0.95f);
     private static readonly Rgba OkColor = new(0.12f, 0.42f, 0.78f, 0.95f);
     private static readonly Rgba OkDisabledColor = new(0.25f, 0.27f, 0.33f, 0.8f);
+    private static readonly Rgba HintColor = new(0.8f, 0.84f, 0.95f);
+    private static readonly Rgba RefusalColor = new(1f, 0.62f, 0.55f);
 
     private ThePlayerData? _data;
     private FadeManager? _fade;
@@ -32,6 +37,9 @@ public sealed class InputnameManager : Behaviour
     public UIInputField? Field { get; private set; }
 
     public UIButton? OkButton { get; private set; }
+
+    /// <summary>The line under the field: the length hint, or why the name is not taken.</summary>
+    public UIText? HintText { get; private set; }
 
     /// <summary>The name saved by the last accepted press, or null.</summary>
     public string? SavedName { get; private set; }
@@ -64,8 +72,8 @@ public sealed class InputnameManager : Behaviour
         field.CharacterLimit = PlayerNameRules.MaxLength;
         field.Placeholder = TitleTexts.Pick(PlaceholderText, language);
         field.Script = script;
-        var hint = UIFactory.Text(rt, panel.GameObject, "Hint", 100, 320, 1000, 60, TitleTexts.Pick(Hint, language), 34,
-            new Rgba(0.8f, 0.84f, 0.95f), TextAlign.Center, script);
+        var hint = HintText = UIFactory.Text(rt, panel.GameObject, "Hint", 100, 320, 1000, 60, TitleTexts.Pick(Hint, language), 34,
+            HintColor, TextAlign.Center, script);
         hint.FitWidth = 1000;
         OkButton = UIFactory.Button(rt, panel.GameObject, "ButtonOK", 400, 420, 400, 120, TitleTexts.Pick(OkLabel, language), OkColor,
             OnPressOK, script);
@@ -94,7 +102,7 @@ public sealed class InputnameManager : Behaviour
     {
         if (_done || Field is null) return;
         string name = PlayerNameRules.ToStoredName(Field.Text);
-        if (name.Length == 0) return;
+        if (!PlayerNameRule.IsAccepted(name)) return;
         var data = _data ??= GlobalObjects.FindOrCreatePlayerData(Runtime);
         var fade = _fade ??= GlobalObjects.FindOrCreateFadeManager(Runtime);
         if (fade.isFading()) return;
@@ -117,7 +125,14 @@ public sealed class InputnameManager : Behaviour
     private void UpdateOk()
     {
         if (OkButton is null || Field is null) return;
-        OkButton.Interactable = PlayerNameRules.ToStoredName(Field.Text).Length > 0;
+        OkButton.Interactable = PlayerNameRules.IsTaken(Field.Text);
+        if (HintText is { } hint)
+        {
+            int language = _data?.PlayerLanguage ?? 0;
+            var refusal = PlayerNameRules.RefusalFor(Field.Text);
+            hint.Text = refusal == NameRefusal.None ? TitleTexts.Pick(Hint, language) : NameRefusalTexts.Of(refusal, language);
+            hint.Color = refusal == NameRefusal.None ? HintColor : RefusalColor;
+        }
         Field.Script = PlayerNameRules.ScriptFor(Field.Text, _data?.PlayerLanguage ?? 0) is var s && s != TextScript.Latin
             ? s : LanguageScript.Of(_data?.PlayerLanguage ?? 0);
     }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Lumetrack.Engine;
+using Lumetrack.Protocol;
 
 namespace Lumetrack.Game;
 
@@ -10,11 +11,12 @@ namespace Lumetrack.Game;
 /// not taken, and a name whose characters need two code units each (some emoji and rare kanji) is
 /// cut at a whole character so it still stays below the boot's limit. Line breaks and other control
 /// characters are dropped; spaces around the name are trimmed, and a name of spaces only is empty.
+/// What remains must pass the name rule the game server applies too (<see cref="PlayerNameRule"/>).
 /// </summary>
 public static class PlayerNameRules
 {
     /// <summary>The longest name the boot accepts as a name.</summary>
-    public const int MaxLength = InitScript.NameLengthLimit - 1;
+    public const int MaxLength = PlayerNameRule.MaxLength;
 
     /// <summary><paramref name="text"/> without control characters, cut at a whole character so that its length is at most <see cref="MaxLength"/>.</summary>
     public static string Fit(string? text)
@@ -34,6 +36,16 @@ public static class PlayerNameRules
 
     /// <summary>The name to store for what the field holds, or "" when it holds no name.</summary>
     public static string ToStoredName(string? fieldText) => Fit(fieldText).Trim();
+
+    /// <summary>
+    /// Why the name in the field would be refused; <see cref="NameRefusal.None"/> for a name that is
+    /// taken and for a field with nothing typed yet (there is nothing to explain).
+    /// </summary>
+    public static NameRefusal RefusalFor(string? fieldText) =>
+        string.IsNullOrEmpty(fieldText) ? NameRefusal.None : PlayerNameRule.Check(ToStoredName(fieldText));
+
+    /// <summary>Whether OK takes what the field holds.</summary>
+    public static bool IsTaken(string? fieldText) => PlayerNameRule.IsAccepted(ToStoredName(fieldText));
 
     /// <summary>
     /// The script to draw <paramref name="name"/> in: a name with kana or kanji takes the player's

@@ -55,6 +55,8 @@ public partial class SelectManager
         data.HP = data.HPMAX = SelectStartRule.StartHp(data.SupportSkill[0]);
         data.isTutorial = false;
         data.SAVE();
+        // The song decodes on a worker while the fade covers the screen; the play takes it over.
+        if (rail && _fade is { flag: false }) TheGameManager.PrefetchSong(Runtime, data.SongKeyword, data.SongHard);
         _fade?.ChangeScene(rail ? GameSceneName : DanceSceneName);
     }
 

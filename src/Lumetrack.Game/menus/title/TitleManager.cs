@@ -10,6 +10,7 @@ namespace Lumetrack.Game;
 /// update present, the birthday present and, after a battle left unfinished, the penalty notice.
 /// Buttons whose screen is not in this build show a disabled "coming soon" look. The arrow keys
 /// move a highlight over the menu and Enter presses it; in the intro Enter, Space or a tap starts.
+/// Escape asks whether to quit the game; OK saves the profile and ends the game.
 /// </summary>
 public sealed partial class TitleManager : Behaviour
 {
@@ -116,7 +117,8 @@ public sealed partial class TitleManager : Behaviour
         if (View is null) return;
         View.Background.X = DriftX(_backgroundX, Runtime.Time.RealtimeSinceStartup);
         if (_left || Runtime.UI.IsInputBlocked) return;
-        if (InIntro) UpdateIntroInput();
+        if (Runtime.Input.IsKeyDown(KeyCodes.Escape)) AskQuit();
+        else if (InIntro) UpdateIntroInput();
         else if (MenuReady) UpdateMenuInput();
     }
 

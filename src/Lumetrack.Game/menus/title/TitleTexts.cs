@@ -29,6 +29,9 @@ public static class TitleTexts
         "Join the community!", "コミュニティに参加しよう！", "加入玩家社群！",
     };
 
+    /// <summary>What Escape on the title asks before the game ends.</summary>
+    public static readonly string[] QuitQuestion = { "Quit the game?", "ゲームを終了しますか？", "要結束遊戲嗎？" };
+
     public static readonly string[] WarningTitle = { "【Warning】", "【警告】", "【警告】" };
 
     public static readonly string[] WarningMessage =

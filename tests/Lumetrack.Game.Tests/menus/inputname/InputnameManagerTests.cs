@@ -1,4 +1,5 @@
 using Lumetrack.Engine;
+using Lumetrack.Protocol;
 
 namespace Lumetrack.Game.Tests;
 
@@ -149,6 +150,42 @@ public class InputnameManagerTests
         TitleHost.Enter(host, InputnameManager.SceneName);
         Assert.True(host.Renderer.HasText(prompt));
     }
+
+    [Theory]
+    [InlineData(0, "<b>Boss</b>", "A name cannot contain < or >")]
+    [InlineData(1, "a>b", "名前に「<」「>」は使えません")]
+    [InlineData(2, "\u202Eevil", "名字不能包含改變文字方向的字元")]
+    [InlineData(0, "\u200B", "This name looks empty: use letters that can be seen")]
+    [InlineData(1, "\u200B\u200B", "名前が空白に見えます。表示される文字を使ってください")]
+    [InlineData(2, "   ", "這個名字看起來是空白的，請使用看得見的文字")]
+    [InlineData(0, "x\u2066y", "A name cannot contain characters that turn the text around")]
+    public void ANameTheRuleRefusesIsNotTakenAndTheHintSaysWhy(int language, string typed, string reason)
+    {
+        var (host, data, entry) = Open();
+        data.PlayerLanguage = language;
+        string before = data.PlayerName;
+        int saves = ((MemoryPreferenceStore)host.Preferences).SaveCount;
+        Type(host, typed);
+        Assert.False(entry.OkButton!.Interactable);
+        Assert.Equal(reason, entry.HintText!.Text);
+        Assert.True(host.Renderer.HasText(reason));
+        entry.OnPressOK();
+        TitleHost.Tap(host, KeyCodes.Return);
+        host.RunFrames(30);
+        Assert.Equal(before, data.PlayerName);
+        Assert.Equal(saves, ((MemoryPreferenceStore)host.Preferences).SaveCount);
+        Assert.Equal(InputnameManager.SceneName, host.Runtime.Scenes.ActiveScene);
+
+        // Mended, the name is taken and the hint is the plain one again.
+        entry.Field!.Text = "Boss";
+        host.RunFrames(1);
+        Assert.True(entry.OkButton.Interactable);
+        Assert.Equal(TitleTexts.Pick(InputnameManager.Hint, language), entry.HintText.Text);
+    }
+
+    [Fact]
+    public void TheEntryAndTheServerShareOneLengthAndTheBootsLimit() =>
+        Assert.Equal(InitScript.NameLengthLimit - 1, PlayerNameRule.MaxLength);
 
     [Theory]
     [InlineData("  Kai  ", "Kai")]
