@@ -34,6 +34,8 @@ public sealed class LumetrackGame : Microsoft.Xna.Framework.Game
     private int _appliedVSync = -1;
     private long _frames;
     private bool _resizing;
+    private string? _quitReason;
+    private ShutdownWatchdog? _watchdog;
 
     public LumetrackGame(CommandLineOptions options, HostPaths paths)
     {
@@ -59,7 +61,19 @@ public sealed class LumetrackGame : Microsoft.Xna.Framework.Game
     public int ExitCode { get; private set; }
 
     /// <summary>Started when the game begins to shut down (see <see cref="ShutdownWatchdog"/>).</summary>
-    internal ShutdownWatchdog? Watchdog { get; private set; }
+    internal ShutdownWatchdog? Watchdog => Volatile.Read(ref _watchdog);
+
+    /// <summary>
+    /// Asks the game to quit as closing the window does (the next frame saves and shuts down); safe
+    /// from any thread, such as a signal handler. The shutdown watchdog starts at once, so even a
+    /// game whose frames have stopped coming ends.
+    /// </summary>
+    /// <param name="reason">Written to the log by the frame that quits.</param>
+    public void RequestQuit(string reason)
+    {
+        StartWatchdog();
+        Volatile.Write(ref _quitReason, reason);
+    }
 
     /// <summary>False when no audio device could be opened (or it failed); the game then plays silent.</summary>
     public bool AudioAvailable => _audio is { IsSilent: false };
@@ -148,6 +162,12 @@ public sealed class LumetrackGame : Microsoft.Xna.Framework.Game
     protected override void Update(GameTime gameTime)
     {
         if (_runtime is null || _input is null || _renderer is null) return;
+        if (Interlocked.Exchange(ref _quitReason, null) is { } reason)
+        {
+            Log.Info("Quitting: " + reason + ".");
+            Exit();
+            return;
+        }
         _audio?.Update();
         bool stepped = _options.SteppedFrames;
         // A script without --frames is watched: its frames are paced as usual, though each counts
@@ -232,13 +252,14 @@ public sealed class LumetrackGame : Microsoft.Xna.Framework.Game
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
         _runtime?.ApplicationPause(true);
+        _runtime?.ApplicationQuit();
         base.OnExiting(sender, args);
     }
 
     protected override void UnloadContent()
     {
         // Runs until the process ends; Program disposes it once the window has closed.
-        Watchdog ??= ShutdownWatchdog.Start(() => ExitCode);
+        StartWatchdog();
         _input?.Dispose();
         _renderer?.Textures.Dispose();
         _renderer?.Fonts.Dispose();
@@ -257,6 +278,13 @@ public sealed class LumetrackGame : Microsoft.Xna.Framework.Game
         }
         _logFile?.Dispose();
         base.UnloadContent();
+    }
+
+    private void StartWatchdog()
+    {
+        if (Volatile.Read(ref _watchdog) is not null) return;
+        var started = ShutdownWatchdog.Start(() => ExitCode);
+        if (Interlocked.CompareExchange(ref _watchdog, started, null) is not null) started.Dispose();
     }
 
     private static double ScriptedStep(int targetFrameRate)

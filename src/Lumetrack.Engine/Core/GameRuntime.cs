@@ -187,6 +187,29 @@ public sealed partial class GameRuntime
         }
     }
 
+    /// <summary>
+    /// The application is about to end (the window closed, the process was told to stop): every
+    /// behaviour hears it, then the preference store commits what was written to it and not yet
+    /// saved, so nothing the player did is lost by quitting.
+    /// </summary>
+    public void ApplicationQuit()
+    {
+        if (!InFrame) PrepareFrameBehaviours();
+        for (int i = 0; i < _frameBehaviours.Count; i++)
+        {
+            var b = _frameBehaviours[i];
+            if (b.IsActiveAndEnabled) Call(b, Phase.Quit);
+        }
+        try
+        {
+            Preferences.Save();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e);
+        }
+    }
+
     internal void Register(Behaviour behaviour)
     {
         behaviour.CreationIndex = _nextCreation++;
@@ -268,6 +291,7 @@ public sealed partial class GameRuntime
         Destroy,
         Pause,
         Unpause,
+        Quit,
     }
 
     /// <summary>One behaviour callback; an exception is logged and the frame goes on.</summary>
@@ -284,6 +308,7 @@ public sealed partial class GameRuntime
                 case Phase.Destroy: b.OnDestroy(); break;
                 case Phase.Pause: b.OnApplicationPause(true); break;
                 case Phase.Unpause: b.OnApplicationPause(false); break;
+                case Phase.Quit: b.OnApplicationQuit(); break;
             }
         }
         catch (Exception e)

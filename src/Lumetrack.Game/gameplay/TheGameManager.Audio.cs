@@ -15,6 +15,9 @@ public partial class TheGameManager
     /// <summary>The log line of a play without a song clip.</summary>
     public const string NoSongLog = "曲がありません";
 
+    /// <summary>Log line when the chart holds no note to play; the play does not start.</summary>
+    public const string NoNotesLog = "譜面にノーツがありません";
+
     /// <summary>A chart file played without a song of its own gets silence at most this long (the clock runs on after it).</summary>
     public const double SilentSongLimitSeconds = 600;
 
@@ -31,7 +34,7 @@ public partial class TheGameManager
     /// <summary>The song clip of this play, with the hit sounds mixed in; null until loaded (or when there is none).</summary>
     public AudioClip? SongClip { get; private set; }
 
-    /// <summary>True when the loading routine gave up (no song, no test chart) and sent the player back.</summary>
+    /// <summary>True when the loading routine gave up (no song, no test chart, no note) and sent the player back.</summary>
     public bool LoadFailed { get; private set; }
 
     /// <summary>Plays "hitse" once on the effect source (for animation events).</summary>
@@ -244,7 +247,19 @@ public partial class TheGameManager
         g.TestMode = false;
         if (g.NowMode > 0) g.SongCue.Clear();
         g.ShowMessage(title, message, null);
-        GlobalObjects.FindOrCreateFadeManager(Runtime).ChangeScene(ReturnSceneOf(g));
+        StartCoroutine(CLeaveAfterFade(ReturnSceneOf(g)));
+    }
+
+    /// <summary>
+    /// Changes to <paramref name="scene"/> once the fade that brought the play in is over: a load that
+    /// fails in its first frames would otherwise ask while that fade still runs, the request would be
+    /// ignored, and the player would be left on an empty play field.
+    /// </summary>
+    private IEnumerator CLeaveAfterFade(string scene)
+    {
+        var fade = GlobalObjects.FindOrCreateFadeManager(Runtime);
+        while (fade.isFading()) yield return null;
+        fade.ChangeScene(scene);
     }
 
     /// <summary>The resource caches; a game scene started on its own (tools, tests) makes them as the boot would.</summary>
