@@ -10,13 +10,17 @@ internal static class DesktopAudio
 {
     /// <param name="recordPath">From <c>--record-audio FILE</c>: everything mixed goes to that file instead of the device.</param>
     /// <param name="settingsFolder">Where the OpenAL Soft settings are written.</param>
+    /// <param name="realtimeThread">Whether the device's output thread asks for real-time scheduling (the soak measures without it too).</param>
+    /// <param name="maxQueuedBuffers">The most the device's queue grows to after underruns (the soak measures without growth too).</param>
+    /// <param name="opened">Told of every OpenAL sink opened (the soak reads its queue).</param>
     /// <param name="steppedClock">
     /// The stepped frames' clock of a scripted run, or null for real time. With it, the sound goes to
     /// the WAV file (or nowhere) as fast as the frames advance, and the host pumps the output after
     /// each frame: a device plays in real time, and a song heard from it would run away from the
     /// stepped play.
     /// </param>
-    public static AudioOutput Create(AudioMixer mixer, GameLog log, string? recordPath, string settingsFolder, IAudioClock? steppedClock = null)
+    public static AudioOutput Create(AudioMixer mixer, GameLog log, string? recordPath, string settingsFolder, bool realtimeThread = true,
+        int maxQueuedBuffers = OpenAlAudioSink.DefaultMaxQueuedBuffers, Action<OpenAlAudioSink>? opened = null, IAudioClock? steppedClock = null)
     {
         if (recordPath is not null)
         {
@@ -26,12 +30,12 @@ internal static class DesktopAudio
         }
         if (steppedClock is not null) return new AudioOutput(mixer, c => new SilentAudioSink(c, steppedClock), log, steppedClock);
         OpenAlSettings.Apply(settingsFolder);
-        return new AudioOutput(mixer, c => new OpenAlAudioSink(c), log);
+        return new AudioOutput(mixer, c =>
+        {
+            var sink = new OpenAlAudioSink(c, maxQueuedBuffers: maxQueuedBuffers);
+            opened?.Invoke(sink);
+            return sink;
+        }, log,
+            prepareThread: realtimeThread ? OutputThreadScheduling.RaiseCurrentThread : null);
     }
-
-    /// <summary>One line for the log at the end of a run: sink, latency, underruns.</summary>
-    public static string Summary(AudioOutput output) =>
-        "Audio output " + output.SinkName + ": latency " +
-        (output.LatencySeconds * 1000).ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + " ms, " +
-        output.Underruns.ToString(System.Globalization.CultureInfo.InvariantCulture) + " underruns.";
 }

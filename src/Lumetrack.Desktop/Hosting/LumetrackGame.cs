@@ -19,7 +19,6 @@ public sealed class LumetrackGame : Microsoft.Xna.Framework.Game
     private readonly GraphicsDeviceManager _graphics;
     private readonly CommandLineOptions _options;
     private readonly HostPaths _paths;
-    private readonly Stopwatch _frameClock = new();
     private GameRuntime? _runtime;
     private IPreferenceStore? _preferences;
     private LogFileWriter? _logFile;
@@ -31,7 +30,12 @@ public sealed class LumetrackGame : Microsoft.Xna.Framework.Game
     private AudioOutput? _audio;
     private SpriteBatch? _present;
     private Letterbox _view = Letterbox.Fit(StartWidth, StartHeight);
-    private int _appliedVSync = -1;
+    private DisplayPacer? _pacer;
+    private bool _presented = true;
+    private int _keptFrames;
+
+    /// <summary>At most this many frames in a row go unpresented while the picture stays the same.</summary>
+    private const int KeptFramesPerPresent = 6;
     private long _frames;
     private bool _resizing;
     private string? _quitReason;
@@ -140,7 +144,7 @@ public sealed class LumetrackGame : Microsoft.Xna.Framework.Game
         }
         _renderer.Runtime = _runtime;
         _audio = DesktopAudio.Create(_runtime.Mixer, Log, _options.RecordAudioPath, _paths.DataFolder,
-            _options.SteppedFrames ? new FrameTimeAudioClock(_runtime.Time) : null);
+            steppedClock: _options.SteppedFrames ? new FrameTimeAudioClock(_runtime.Time) : null);
         // Stepped frames pump the output themselves, after each frame (see Update); this first pump
         // opens the sink at game time 0, so a recording holds exactly the frames' length of sound.
         if (_options.SteppedFrames) _audio.Pump();
@@ -169,12 +173,11 @@ public sealed class LumetrackGame : Microsoft.Xna.Framework.Game
             return;
         }
         _audio?.Update();
-        bool stepped = _options.SteppedFrames;
+        bool stepped = _options.SteppedFrames, scripted = _options.Frames > 0;
+        _pacer ??= new DisplayPacer(ApplyVSync, Log) { RefreshRate = DisplayRefresh.Rate(Window.Handle) };
         // A script without --frames is watched: its frames are paced as usual, though each counts
         // 1/target second of game time however long it took. With --frames the run goes flat out.
-        if (_options.Frames == 0) WaitForFrameStart(_runtime.Time.TargetFrameRate);
-        _frameClock.Restart();
-        ApplyVSync(_runtime.Time.VSyncCount);
+        _pacer.BeginFrame(_runtime.Time.VSyncCount, _runtime.Time.TargetFrameRate, wait: !scripted, presented: _presented);
 
         // A script is the devices: where the window's focus is does not change what it plays.
         _input.WindowActive = IsActive || _script is not null;
@@ -188,6 +191,11 @@ public sealed class LumetrackGame : Microsoft.Xna.Framework.Game
         _runtime.Step(dt);
         if (stepped) _audio?.Pump();
         _frames++;
+        // A canvas that did not change is not presented again, but for a few times a second so that a
+        // window uncovered meanwhile is drawn.
+        _presented = scripted || !_renderer.LastFrameRepeated || ++_keptFrames >= KeptFramesPerPresent;
+        if (_presented) _keptFrames = 0;
+        else SuppressDraw();
         if (_frames == _options.PauseAtFrame) _runtime.ApplicationPause(true);
         SaveScreenshotsDue();
 
@@ -268,8 +276,8 @@ public sealed class LumetrackGame : Microsoft.Xna.Framework.Game
         (_preferences as IDisposable)?.Dispose();
         if (_audio is not null)
         {
-            Log.Info(DesktopAudio.Summary(_audio));
-            _audio.Dispose();
+            _audio.Dispose(); // writes the underrun lines still pending first
+            Log.Info(_audio.Summary());
         }
         if (_server is not null)
         {
@@ -293,22 +301,9 @@ public sealed class LumetrackGame : Microsoft.Xna.Framework.Game
         return interval == TimeSpan.Zero ? 1.0 / 60.0 : interval.TotalSeconds;
     }
 
-    private void WaitForFrameStart(int targetFrameRate)
+    private void ApplyVSync(bool on)
     {
-        if (!_frameClock.IsRunning) return;
-        var remaining = FramePacer.Remaining(_frameClock.Elapsed, targetFrameRate);
-        if (remaining <= TimeSpan.Zero) return;
-        // Sleep the bulk (the OS wakes late by up to a millisecond or so), spin the rest.
-        if (remaining > TimeSpan.FromMilliseconds(2)) Thread.Sleep(remaining - TimeSpan.FromMilliseconds(1.5));
-        while (FramePacer.Remaining(_frameClock.Elapsed, targetFrameRate) > TimeSpan.Zero) Thread.SpinWait(64);
-    }
-
-    private void ApplyVSync(int vSyncCount)
-    {
-        int wanted = vSyncCount > 0 ? 1 : 0;
-        if (wanted == _appliedVSync) return;
-        _appliedVSync = wanted;
-        _graphics.SynchronizeWithVerticalRetrace = wanted == 1;
+        _graphics.SynchronizeWithVerticalRetrace = on;
         _graphics.ApplyChanges();
     }
 
@@ -327,6 +322,9 @@ public sealed class LumetrackGame : Microsoft.Xna.Framework.Game
                 _graphics.ApplyChanges();
             }
             UpdateView();
+            _renderer?.Invalidate();
+            // The window may have moved to another display.
+            if (_pacer is not null) _pacer.RefreshRate = DisplayRefresh.Rate(Window.Handle);
         }
         finally
         {

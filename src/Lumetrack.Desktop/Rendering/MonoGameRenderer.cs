@@ -22,6 +22,7 @@ public sealed class MonoGameRenderer : IRenderBackend, IDisposable
     private readonly Texture2D _pixel;
     private readonly StringBuilder _line = new(128);
     private readonly WorldPass _world;
+    private readonly RepeatedFrame _repeated = new();
 
     public MonoGameRenderer(GraphicsDevice device, FontLibrary fonts, TextureCache textures,
         int canvasWidth = Letterbox.DefaultCanvasWidth, int canvasHeight = Letterbox.DefaultCanvasHeight)
@@ -58,9 +59,20 @@ public sealed class MonoGameRenderer : IRenderBackend, IDisposable
     /// <summary>The world pass, with the runs it drew last.</summary>
     public WorldPass World => _world;
 
+    /// <summary>True when the last frame drew what the one before drew, so the canvas was kept as it was.</summary>
+    public bool LastFrameRepeated { get; private set; }
+
+    /// <summary>Makes the next frame draw the canvas again, whatever it holds.</summary>
+    public void Invalidate() => _repeated.Invalidate();
+
     public void Render(DrawList frame)
     {
         ArgumentNullException.ThrowIfNull(frame);
+        // A play field is drawn through its camera every frame; a plain canvas that did not change is kept.
+        bool world = Runtime is { } rt && Camera.Main(rt) is not null;
+        if (world) _repeated.Invalidate();
+        LastFrameRepeated = !world && _repeated.Check(frame.Commands);
+        if (LastFrameRepeated) return;
         long callsBefore = _device.Metrics.DrawCount;
         _device.SetRenderTarget(Canvas);
         _device.Clear(Color.Black);

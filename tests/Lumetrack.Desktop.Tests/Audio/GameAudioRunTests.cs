@@ -19,10 +19,22 @@ public sealed class GameAudioRunTests : IDisposable
         // An OpenAL back end that does not exist: OpenAL Soft finds no device, as on a machine without
         // a sound card. A run in real time (a stepped run never opens the device); it is stopped once
         // the output has said what it chose.
-        var output = RunUntil("Audio output: silent", new() { ["ALSOFT_DRIVERS"] = "no-such-backend" }, "--data", _folder);
+        var (_, output) = RunUntil("Audio output: silent", new() { ["ALSOFT_DRIVERS"] = "no-such-backend" }, quit: false, "--data", _folder);
 
         Assert.Contains("No audio output", output, StringComparison.Ordinal);
         Assert.Contains("Audio output: silent", output, StringComparison.Ordinal);
+    }
+
+    [WindowFact]
+    public void On_a_device_the_output_thread_says_how_it_is_scheduled_and_the_quit_line_gives_the_latency_spread()
+    {
+        // OpenAL Soft's null device keeps real time like a sound card and needs none. A run in real
+        // time (a stepped run never opens the device), asked to quit as SIGTERM does once it plays.
+        var (code, output) = RunUntil("Audio output thread: ", new() { ["ALSOFT_DRIVERS"] = "null" }, quit: true, "--data", _folder);
+
+        Assert.True(code == 0, output);
+        Assert.Contains("Audio output thread: ", output, StringComparison.Ordinal);
+        Assert.Matches(@"Audio output OpenAL: latency \d+\.\d / \d+\.\d / \d+\.\d ms \(min / median / max\), \d+ underruns?( \(largest gap \d+\.\d ms\))?\.", output);
     }
 
     [WindowFact]
@@ -66,8 +78,12 @@ public sealed class GameAudioRunTests : IDisposable
         return (process.ExitCode, stdout.Result + stderr.Result);
     }
 
-    /// <summary>Runs the game until its output holds <paramref name="text"/> (at most 90 s), then stops it; the output so far.</summary>
-    private static string RunUntil(string text, Dictionary<string, string> environment, params string[] args)
+    /// <summary>
+    /// Runs the game until its output holds <paramref name="text"/> (at most 90 s), then asks it to
+    /// quit with SIGTERM and waits for it (<paramref name="quit"/>) or stops it at once; the exit code
+    /// (-1 when stopped) and the output.
+    /// </summary>
+    private static (int Code, string Output) RunUntil(string text, Dictionary<string, string> environment, bool quit, params string[] args)
     {
         using var process = Start(environment, args);
         var output = new System.Text.StringBuilder();
@@ -86,10 +102,17 @@ public sealed class GameAudioRunTests : IDisposable
             lock (output) return output.ToString().Contains(text, StringComparison.Ordinal);
         }
         while (!Seen() && !process.HasExited && deadline.Elapsed < TimeSpan.FromSeconds(90)) Thread.Sleep(100);
+        int code = -1;
+        if (quit && !process.HasExited && Kill(process.Id, SigTerm) == 0 && process.WaitForExit(TimeSpan.FromSeconds(60))) code = process.ExitCode;
         if (!process.HasExited) process.Kill(entireProcessTree: true);
         process.WaitForExit();
-        lock (output) return output.ToString();
+        lock (output) return (code, output.ToString());
     }
+
+    private const int SigTerm = 15;
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill")]
+    private static extern int Kill(int pid, int signal);
 
     private static Process Start(Dictionary<string, string> environment, string[] args)
     {

@@ -60,6 +60,12 @@ public partial class SelectManager
         _fade?.ChangeScene(rail ? GameSceneName : DanceSceneName);
     }
 
+    /// <summary>A press on the dance button while this version has no dance player says so.</summary>
+    public void PressedUnavailableDance()
+    {
+        if (!IsDanceAvailable) Screen.ShowToast(SelectTexts.DanceComingSoon, Data.PlayerLanguage);
+    }
+
     private void RestartButtonAnim(bool rail)
     {
         if (_buttonAnim is { IsDone: false }) _buttonAnim.Stop();
