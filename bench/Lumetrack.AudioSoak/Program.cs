@@ -53,7 +53,7 @@ try
 {
     output.Start();
     var manager = play.Manager;
-    var frames = new FramePacing(60);
+    var frames = new SoakFrameClock(60);
     double last = watch.Elapsed.TotalSeconds;
     while (true)
     {

@@ -3,7 +3,7 @@ using System.Diagnostics;
 namespace Lumetrack.AudioSoak;
 
 /// <summary>The soak's game thread: frames at a fixed rate, sleeping between them as the game's frame pacer does.</summary>
-internal sealed class FramePacing(int framesPerSecond)
+internal sealed class SoakFrameClock(int framesPerSecond)
 {
     private readonly double _interval = 1.0 / framesPerSecond;
     private double _next;
