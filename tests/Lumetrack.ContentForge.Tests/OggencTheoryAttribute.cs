@@ -5,10 +5,7 @@ public sealed class OggencTheoryAttribute : TheoryAttribute
 {
     public OggencTheoryAttribute()
     {
-        if (!Installed) Skip = "oggenc is not installed (apt-get install vorbis-tools): the joined songs cannot be encoded.";
+        if (!ProgramFactAttribute.IsOnPath("oggenc", Environment.GetEnvironmentVariable("PATH")))
+            Skip = "oggenc is not installed (apt-get install vorbis-tools; .ci/run installs it): the joined songs cannot be encoded.";
     }
-
-    private static readonly bool Installed = (Environment.GetEnvironmentVariable("PATH") ?? "")
-        .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
-        .Any(dir => File.Exists(Path.Combine(dir, "oggenc")) || File.Exists(Path.Combine(dir, "oggenc.exe")));
 }

@@ -4,7 +4,10 @@ using Lumetrack.Game;
 
 namespace Lumetrack.ContentForge.Tests;
 
-/// <summary>The previews command on a tiny content folder: two short songs and one listed without audio.</summary>
+/// <summary>
+/// The previews command on a tiny content folder: two short songs and one listed without audio.
+/// The songs and the previews are encoded with oggenc, so those tests need it.
+/// </summary>
 public sealed class PreviewForgeTests : IDisposable
 {
     private readonly string _root = Path.Combine(Path.GetTempPath(), "lumetrack3-previews-" + Guid.NewGuid().ToString("N"));
@@ -20,12 +23,16 @@ public sealed class PreviewForgeTests : IDisposable
             new SongListEntry(3, 3, "Ghost", "G", "ghost", 150, 150, 5, 1, "0", "c"),
         };
         File.WriteAllText(Path.Combine(_root, "songlist.txt"), SongList.Format(songs));
+    }
+
+    public void Dispose() => Directory.Delete(_root, recursive: true);
+
+    private void WriteSongs()
+    {
         // alpha: stereo, 30 s, silent until 12 s and a tone after; beta: mono at 22050 Hz, 20 s of tone.
         WriteSong("alpha", 2, 44100, 30, 12);
         WriteSong("beta", 1, 22050, 20, 0);
     }
-
-    public void Dispose() => Directory.Delete(_root, recursive: true);
 
     private void WriteSong(string keyword, int channels, int rate, double seconds, double toneFrom)
     {
@@ -56,9 +63,10 @@ public sealed class PreviewForgeTests : IDisposable
         return Math.Sqrt(sum / (b - a));
     }
 
-    [Fact]
+    [ProgramFact("oggenc", "vorbis-tools")]
     public void Each_song_gets_a_preview_cut_at_its_preview_position_in_its_own_channels_and_rate()
     {
+        WriteSongs();
         Assert.Equal(2, PreviewForge.WriteAll(_root, Array.Empty<string>(), _progress.Add));
 
         var alpha = Preview("alpha");
@@ -79,9 +87,10 @@ public sealed class PreviewForgeTests : IDisposable
         Assert.Contains(_progress, l => l.StartsWith("PREVIEW/pre.beta: from 8.0 s, 12.0 s, mono, ", StringComparison.Ordinal));
     }
 
-    [Fact]
+    [ProgramFact("oggenc", "vorbis-tools")]
     public void A_song_without_audio_is_skipped_with_a_message()
     {
+        WriteSongs();
         PreviewForge.WriteAll(_root, Array.Empty<string>(), _progress.Add);
         Assert.Contains("PREVIEW/pre.ghost: no song audio (SONGS/ghost.ogg); skipped", _progress);
         Assert.False(File.Exists(PreviewForge.PreviewFile(_root, "ghost")));
@@ -89,9 +98,10 @@ public sealed class PreviewForgeTests : IDisposable
         Assert.Empty(Directory.GetFiles(Path.Combine(_root, "PREVIEW"), "*.wav"));
     }
 
-    [Fact]
+    [ProgramFact("oggenc", "vorbis-tools")]
     public void Keywords_choose_the_songs_and_an_unknown_one_is_named()
     {
+        WriteSongs();
         Assert.Equal(1, PreviewForge.WriteAll(_root, new[] { "beta", "nosuch" }, _progress.Add));
         Assert.True(File.Exists(PreviewForge.PreviewFile(_root, "beta")));
         Assert.False(File.Exists(PreviewForge.PreviewFile(_root, "alpha")));

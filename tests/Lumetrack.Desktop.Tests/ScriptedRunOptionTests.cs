@@ -26,6 +26,22 @@ public sealed class ScriptedRunOptionTests : IDisposable
     }
 
     [Theory]
+    [InlineData("", false)]
+    [InlineData("--windowed --record-audio a.wav", false)]
+    [InlineData("--frames 20", true)]
+    [InlineData("--screenshot a.png", true)]
+    [InlineData("--screenshot-at 40=x.png", true)]
+    [InlineData("--input-script SCRIPT", true)] // a script alone: watched at the frame rate, stepped all the same
+    public void Frames_are_stepped_in_every_scripted_run(string args, bool stepped)
+    {
+        var script = Path.Combine(_folder, "s.txt");
+        File.WriteAllText(script, "10 key Return\n");
+        var result = CommandLineOptions.Parse(args.Replace("SCRIPT", script, StringComparison.Ordinal).Split(' ', StringSplitOptions.RemoveEmptyEntries));
+        Assert.True(result.Succeeded, result.Error);
+        Assert.Equal(stepped, result.Options!.SteppedFrames);
+    }
+
+    [Theory]
     [InlineData("--screenshot-at a.png", "FRAME=FILE")]
     [InlineData("--screenshot-at 12=", "FRAME=FILE")]
     [InlineData("--screenshot-at =a.png", "FRAME=FILE")]

@@ -41,6 +41,13 @@ public sealed record CommandLineOptions
     /// <summary>Frames to run before quitting; 0 runs until the player quits.</summary>
     public int Frames { get; init; }
 
+    /// <summary>
+    /// True for a scripted run (<c>--frames</c>, <c>--screenshot-at</c>, <c>--input-script</c>): every
+    /// frame is 1/target frame rate of game time whatever the wall clock says, and the song and its
+    /// clock follow those frames, so a script plays the same on any machine.
+    /// </summary>
+    public bool SteppedFrames => Frames > 0 || InputScript is not null;
+
     /// <summary>The scene to start in; null starts with the game's first scene.</summary>
     public string? StartScene { get; init; }
 

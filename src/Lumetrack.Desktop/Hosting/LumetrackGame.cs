@@ -8,8 +8,9 @@ namespace Lumetrack.Desktop;
 
 /// <summary>
 /// The desktop window: builds the game runtime on MonoGame, runs one runtime frame per MonoGame
-/// update with the real elapsed time, and shows the 1920×1080 canvas letterboxed in a resizable
-/// window. The runtime's target frame rate and vsync setting are applied as they change.
+/// update with the real elapsed time (a scripted run: a fixed step, with the sound pumped after each
+/// frame), and shows the 1920×1080 canvas letterboxed in a resizable window. The runtime's target
+/// frame rate and vsync setting are applied as they change.
 /// </summary>
 public sealed class LumetrackGame : Microsoft.Xna.Framework.Game
 {
@@ -125,6 +126,8 @@ public sealed class LumetrackGame : Microsoft.Xna.Framework.Game
             DataPath = _paths.DataFolder,
         });
         _input.LaneMap = MonoGameInputSource.LaneMapOf(_runtime);
+        // A scripted run waits out its loads and server answers, so they take the same frames everywhere.
+        _runtime.WaitForWorkers = _options.SteppedFrames;
         _runtime.UI.Measurer = new FontTextMeasurer(fonts);
         _runtime.UI.Platform = new DesktopPlatformServices(Log, Exit);
         // SDL starts with text input on; an input method left on would catch the lane keys in play.
@@ -140,8 +143,12 @@ public sealed class LumetrackGame : Microsoft.Xna.Framework.Game
             _runtime.Web.BaseAddress = _server?.BaseAddress;
         }
         _renderer.Runtime = _runtime;
-        _audio = DesktopAudio.Create(_runtime.Mixer, Log, _options.RecordAudioPath, _paths.DataFolder);
-        _audio.Start();
+        _audio = DesktopAudio.Create(_runtime.Mixer, Log, _options.RecordAudioPath, _paths.DataFolder,
+            steppedClock: _options.SteppedFrames ? new FrameTimeAudioClock(_runtime.Time) : null);
+        // Stepped frames pump the output themselves, after each frame (see Update); this first pump
+        // opens the sink at game time 0, so a recording holds exactly the frames' length of sound.
+        if (_options.SteppedFrames) _audio.Pump();
+        else _audio.Start();
         GameScenes.RegisterAll(_runtime);
         if (_options.PlayChart is { } chart) ChartPreview.Register(_runtime, chart, _options.AutoPlay);
         string first = _options.PlayChart is not null ? ChartPreview.SceneName : _options.StartScene ?? GameScenes.FirstScene;
@@ -166,18 +173,23 @@ public sealed class LumetrackGame : Microsoft.Xna.Framework.Game
             return;
         }
         _audio?.Update();
-        bool scripted = _options.Frames > 0;
+        bool stepped = _options.SteppedFrames, scripted = _options.Frames > 0;
         _pacer ??= new DisplayPacer(ApplyVSync, Log) { RefreshRate = DisplayRefresh.Rate(Window.Handle) };
+        // A script without --frames is watched: its frames are paced as usual, though each counts
+        // 1/target second of game time however long it took. With --frames the run goes flat out.
         _pacer.BeginFrame(_runtime.Time.VSyncCount, _runtime.Time.TargetFrameRate, wait: !scripted, presented: _presented);
 
-        _input.WindowActive = IsActive;
+        // A script is the devices: where the window's focus is does not change what it plays.
+        _input.WindowActive = IsActive || _script is not null;
         _input.View = _view;
         _input.WindowSize = (GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
         // The script's events of this frame reach the devices before the frame reads them.
         _script?.BeginFrame((int)_frames + 1, _view, _input.TextInput);
-        // A scripted run steps a steady 1/target second per frame, so its frames are reproducible.
-        double dt = scripted ? ScriptedStep(_runtime.Time.TargetFrameRate) : gameTime.ElapsedGameTime.TotalSeconds;
+        // A scripted run steps a steady 1/target second per frame, so its frames are reproducible;
+        // the mixer then plays exactly the frame's length of sound (songs move with the frames).
+        double dt = stepped ? ScriptedStep(_runtime.Time.TargetFrameRate) : gameTime.ElapsedGameTime.TotalSeconds;
         _runtime.Step(dt);
+        if (stepped) _audio?.Pump();
         _frames++;
         // A canvas that did not change is not presented again, but for a few times a second so that a
         // window uncovered meanwhile is drawn.
@@ -187,7 +199,7 @@ public sealed class LumetrackGame : Microsoft.Xna.Framework.Game
         if (_frames == _options.PauseAtFrame) _runtime.ApplicationPause(true);
         SaveScreenshotsDue();
 
-        if (scripted && _frames >= _options.Frames)
+        if (_options.Frames > 0 && _frames >= _options.Frames)
         {
             if (_options.ScreenshotPath is { } path && SaveScreenshot(path) != 0) ExitCode = 1;
             Exit();
@@ -234,13 +246,14 @@ public sealed class LumetrackGame : Microsoft.Xna.Framework.Game
     /// <summary>The window lost focus: the game hears that the application went to the background (a play pauses).</summary>
     protected override void OnDeactivated(object sender, EventArgs args)
     {
-        _runtime?.ApplicationPause(true);
+        // A stepped run is driven by its script and its frames (--pause-at for a pause), not by the focus.
+        if (!_options.SteppedFrames) _runtime?.ApplicationPause(true);
         base.OnDeactivated(sender, args);
     }
 
     protected override void OnActivated(object sender, EventArgs args)
     {
-        _runtime?.ApplicationPause(false);
+        if (!_options.SteppedFrames) _runtime?.ApplicationPause(false);
         base.OnActivated(sender, args);
     }
 

@@ -52,10 +52,11 @@ public sealed partial class GameRuntime
     public IRenderBackend? Renderer { get; set; }
 
     /// <summary>
-    /// When set, a routine that waits for work on a worker thread (a clip decoding, a song mixing)
-    /// holds the frame until the work is done instead of polling it frame by frame: a headless run
-    /// stepped at fixed frames then takes the same frames on a busy machine as on an idle one. The
-    /// game leaves it clear, so its frames keep coming while the work runs.
+    /// When set, a routine that waits for work on a worker thread (a clip decoding, a song mixing, a
+    /// web request) holds the frame until the work is done instead of polling it frame by frame: a
+    /// run stepped at fixed frames (headless, or a scripted desktop run) then takes the same frames on
+    /// a busy machine as on an idle one. A played game leaves it clear, so its frames keep coming
+    /// while the work runs.
     /// </summary>
     public bool WaitForWorkers { get; set; }
 

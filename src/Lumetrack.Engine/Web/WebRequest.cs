@@ -91,7 +91,25 @@ public sealed class WebRequest : IWait
     /// <summary>True when the request ended with a connection or protocol error.</summary>
     public bool IsFailed => IsDone && Result != WebRequestResult.Success;
 
-    bool IWait.IsDone(GameRuntime runtime) => IsDone;
+    bool IWait.IsDone(GameRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        if (runtime.WaitForWorkers) WaitForEnd();
+        return IsDone;
+    }
+
+    /// <summary>Blocks until the transfer has ended (its timeout bounds the wait).</summary>
+    public void WaitForEnd()
+    {
+        try
+        {
+            _transfer?.Wait();
+        }
+        catch (AggregateException)
+        {
+            // a transfer that failed ends as a connection error, as it does unwaited
+        }
+    }
 
     /// <summary>A GET of <paramref name="path"/> on the runtime's game server (or an absolute address).</summary>
     public static WebRequest Get(GameRuntime runtime, string path)

@@ -50,7 +50,12 @@ public sealed class ServerRequest<T> : IWait
     /// <summary>True when the request ended with any error.</summary>
     public bool IsFailed => IsDone && Result != ServerResult.Success;
 
-    bool IWait.IsDone(GameRuntime runtime) => IsDone;
+    bool IWait.IsDone(GameRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        if (runtime.WaitForWorkers) Web.WaitForEnd();
+        return IsDone;
+    }
 
     /// <summary>Gives up on the request: it ends as a connection error.</summary>
     public void Abort() => Web.Abort();

@@ -156,6 +156,7 @@ public class WebRequestTests
             return (200, "OK", "42");
         });
         var host = new HeadlessHost();
+        host.Runtime.WaitForWorkers = false; // as in a played game (a stepped run holds the frame instead)
         host.Runtime.Web.BaseAddress = server.BaseAddress;
         string? seen = null;
         host.Runtime.Coroutines.Start(Fetch());

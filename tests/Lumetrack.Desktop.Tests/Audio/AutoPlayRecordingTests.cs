@@ -4,53 +4,52 @@ using System.Globalization;
 namespace Lumetrack.Desktop.Tests.Audio;
 
 /// <summary>
-/// Auto plays recorded through OpenAL Soft's wave writer, the way a player records the game: what
-/// reaches the sound device is checked against the chart. The songs are generated here and begin
-/// with a short full-scale marker, so the song's first frame can be found in the recording.
+/// Auto plays recorded through the WAV sink in stepped frames (<see cref="RecordedPlay"/>): what the
+/// game mixed is checked against the chart, exactly, on any machine. The songs are generated here
+/// and begin with a short full-scale marker, so the song's first frame can be found in the recording.
 /// </summary>
 [Collection(GameProcessCollection.Name)]
-public sealed class AutoPlayCaptureTests : IDisposable
+public sealed class AutoPlayRecordingTests : IDisposable
 {
     /// <summary>The taps of fixtures/capture/taps.1.txt in song milliseconds (measures × 1000 at 240 bpm, beat 1).</summary>
     private static readonly double[] TapMs = { 500, 750, 1250, 1500, 2125 };
 
-    /// <summary>Onsets are where the sound first reaches this after at least <see cref="QuietFrames"/> below it.</summary>
-    private const float OnsetLevel = 0.01f;
+    /// <summary>
+    /// Frames from a hit sound's start to its first sample at <see cref="MarkedSong.OnsetLevel"/>: the hit sounds
+    /// are mixed into the song's samples at the notes' times, so nothing else moves them.
+    /// </summary>
+    private const int AttackFrames = 8;
 
-    private const int QuietFrames = CapturedPlay.Rate / 20;
-
-    private readonly CapturedPlay _play = new();
+    private readonly RecordedPlay _play = new();
     private readonly ITestOutputHelper _out;
 
-    public AutoPlayCaptureTests(ITestOutputHelper output) => _out = output;
+    public AutoPlayRecordingTests(ITestOutputHelper output) => _out = output;
 
     public void Dispose() => _play.Dispose();
 
     [WindowFact]
-    public void The_hit_sounds_are_heard_at_the_notes_times_within_one_output_buffer()
+    public void The_hit_sounds_are_mixed_at_the_notes_times_to_the_sample()
     {
-        // A quiet tone, below the onset level: the song is never silent, so dropouts show as zeros.
-        var tone = new float[(int)(2.5 * CapturedPlay.Rate)];
-        for (int i = 0; i < tone.Length; i++) tone[i] = 0.004f * MathF.Sin(2 * MathF.PI * 220 * i / CapturedPlay.Rate);
-        var (wave, songStart, songFrames, output) = _play.Play("taps.1.txt", tone);
-        var song = wave.SongTime(songStart, songFrames, out int dropouts, out int dropoutFrames);
+        // A quiet tone, below the onset level: the song is never silent.
+        var tone = new float[(int)(2.5 * RecordedPlay.Rate)];
+        for (int i = 0; i < tone.Length; i++) tone[i] = 0.004f * MathF.Sin(2 * MathF.PI * 220 * i / RecordedPlay.Rate);
+        var (left, songStart, songFrames, output) = _play.Play("taps.1.txt", tone);
+        var song = left.AsSpan(songStart, songFrames).ToArray();
 
-        var onsets = Onsets(song, 0, song.Length);
-        _out.WriteLine(FormattableString.Invariant(
-            $"song starts at capture frame {songStart}; {dropouts} dropouts ({dropoutFrames} frames) cut out; onsets: {string.Join(", ", onsets)}"));
+        var onsets = MarkedSong.Onsets(song);
+        _out.WriteLine(FormattableString.Invariant($"song starts at recording frame {songStart}; onsets: {string.Join(", ", onsets)}"));
         Assert.True(onsets.Count == TapMs.Length + 1,
             "expected the marker and " + TapMs.Length + " hit sounds, found " + onsets.Count + " onsets: " + string.Join(", ", onsets) + "\n" + output);
         Assert.Equal(0, onsets[0]);
 
-        int tolerance = OpenAlAudioSink.DefaultBufferFrames;
         var deviations = new List<string>();
         for (int i = 0; i < TapMs.Length; i++)
         {
-            long expected = (long)Math.Floor(TapMs[i] / 1000 * CapturedPlay.Rate);
+            long expected = (long)Math.Floor(TapMs[i] / 1000 * RecordedPlay.Rate);
             long deviation = onsets[i + 1] - expected;
-            deviations.Add(TapMs[i].ToString(CultureInfo.InvariantCulture) + " ms: " + (deviation * 1000.0 / CapturedPlay.Rate).ToString("+0.00;-0.00", CultureInfo.InvariantCulture) + " ms");
-            Assert.True(Math.Abs(deviation) <= tolerance,
-                "the hit sound of the note at " + TapMs[i] + " ms starts " + deviation + " frames off (one buffer is " + tolerance + ")\n" + output);
+            deviations.Add(TapMs[i].ToString(CultureInfo.InvariantCulture) + " ms: " + deviation.ToString("+0;-0", CultureInfo.InvariantCulture) + " frames");
+            Assert.True(deviation >= 0 && deviation <= AttackFrames,
+                "the hit sound of the note at " + TapMs[i] + " ms starts " + deviation + " frames off\n" + output);
         }
         _out.WriteLine("deviations: " + string.Join("; ", deviations));
     }
@@ -62,36 +61,35 @@ public sealed class AutoPlayCaptureTests : IDisposable
     {
         _play.SeedProfile(("GameEffectParamEQLevel", eqLevel));
         var random = new Random(3);
-        var noise = new float[5 * CapturedPlay.Rate];
+        var noise = new float[5 * RecordedPlay.Rate];
         for (int i = 0; i < noise.Length; i++) noise[i] = (float)(random.NextDouble() - 0.5) * 0.4f;
-        var (wave, songStart, songFrames, output) = _play.Play("muffle.1.txt", noise);
-        var song = wave.SongTime(songStart, songFrames, out int dropouts, out int dropoutFrames);
+        var (left, songStart, songFrames, output) = _play.Play("muffle.1.txt", noise);
+        var song = left.AsSpan(songStart, songFrames).ToArray();
 
         // The hold runs from 1 s to 3 s of the song (fixtures/capture/muffle.1.txt) at the lane's left
         // edge, where the cut-off is about 25 Hz; the filter follows it 100 ms ahead of the song clock,
         // which runs 200 ms behind the song. A tap at 4.75 s keeps the play (and the song's volume)
         // going until then. The stretches keep clear of the hold's ends and of the hit sounds.
         double Energy(double from, double to) => Spectrum.BandEnergy(song,
-            (int)(from * CapturedPlay.Rate), (int)(to * CapturedPlay.Rate), 4000, 16000, CapturedPlay.Rate);
+            (int)(from * RecordedPlay.Rate), (int)(to * RecordedPlay.Rate), 4000, 16000, RecordedPlay.Rate);
         double before = Energy(0.15, 0.85), inside = Energy(1.4, 2.8), after = Energy(3.4, 4.4);
         double LowEnergy(double from, double to) => Spectrum.BandEnergy(song,
-            (int)(from * CapturedPlay.Rate), (int)(to * CapturedPlay.Rate), 200, 1000, CapturedPlay.Rate);
+            (int)(from * RecordedPlay.Rate), (int)(to * RecordedPlay.Rate), 200, 1000, RecordedPlay.Rate);
         _out.WriteLine(FormattableString.Invariant(
             $"EQ level {eqLevel}: 4-16 kHz energy before {before:G4}, inside {inside:G4}, after {after:G4}; 200-1000 Hz before {LowEnergy(0.15, 0.85):G4}, inside {LowEnergy(1.4, 2.8):G4}"));
 
         var (muffledFrom, muffledTo) = MuffledStretch(song);
-        _out.WriteLine(FormattableString.Invariant($"muffled from {muffledFrom:0} ms to {muffledTo:0} ms of the song; {dropouts} dropouts ({dropoutFrames} frames) cut out"));
+        _out.WriteLine(FormattableString.Invariant($"muffled from {muffledFrom:0} ms to {muffledTo:0} ms of the song"));
         Assert.True(before > 0 && after > 0, "the noise is not in the recording\n" + output);
         if (muffled)
         {
             Assert.True(inside < before * 1e-3 && inside < after * 1e-3,
                 FormattableString.Invariant($"inside the hold the high band keeps {inside / before:G3} of its energy before and {inside / after:G3} after\n{output}"));
-            // The filter closes and opens 100 ms after the hold's ends in song time; up to 150 ms more
-            // is allowed for the game's frames (the holds feed the filter once a frame, and a
-            // software-rendered window under load draws few), the output's queue and the filter's
-            // 20 ms glide.
-            Assert.InRange(muffledFrom, 1100 - Block, 1250);
-            Assert.InRange(muffledTo, 3100 - Block, 3250);
+            // The filter closes and opens 100 ms after the hold's ends in song time; up to 50 ms more
+            // is allowed for the frame that feeds the filter (the holds do so once a frame, 17 ms)
+            // and the filter's 20 ms glide. Stepped frames make this the same on any machine.
+            Assert.InRange(muffledFrom, 1100 - Block, 1150);
+            Assert.InRange(muffledTo, 3100 - Block, 3150);
         }
         else
         {
@@ -112,7 +110,7 @@ public sealed class AutoPlayCaptureTests : IDisposable
     /// </summary>
     private static (double From, double To) MuffledStretch(float[] x)
     {
-        int block = (int)(Block / 1000 * CapturedPlay.Rate);
+        int block = (int)(Block / 1000 * RecordedPlay.Rate);
         double Power(int from)
         {
             double sum = 0;
@@ -121,30 +119,16 @@ public sealed class AutoPlayCaptureTests : IDisposable
         }
         double reference = 0;
         int blocks = 0;
-        for (int b = CapturedPlay.Rate / 10; b + block <= CapturedPlay.Rate / 2; b += block, blocks++) reference += Power(b);
+        for (int b = RecordedPlay.Rate / 10; b + block <= RecordedPlay.Rate / 2; b += block, blocks++) reference += Power(b);
         reference /= blocks;
         double first = double.NaN, last = double.NaN;
-        for (int b = CapturedPlay.Rate / 2; b + block <= (int)(4.5 * CapturedPlay.Rate); b += block)
+        for (int b = RecordedPlay.Rate / 2; b + block <= (int)(4.5 * RecordedPlay.Rate); b += block)
         {
             if (Power(b) >= reference * 1e-3) continue;
-            double ms = b * 1000.0 / CapturedPlay.Rate;
+            double ms = b * 1000.0 / RecordedPlay.Rate;
             if (double.IsNaN(first)) first = ms;
             last = ms + Block;
         }
         return (first, last);
-    }
-
-    /// <summary>Frames in [from, to) where the sound reaches <see cref="OnsetLevel"/> after a quiet stretch.</summary>
-    private static List<int> Onsets(float[] x, int from, int to)
-    {
-        var onsets = new List<int>();
-        int lastLoud = int.MinValue / 2;
-        for (int i = from; i < to && i < x.Length; i++)
-        {
-            if (Math.Abs(x[i]) < OnsetLevel) continue;
-            if (i - lastLoud > QuietFrames) onsets.Add(i);
-            lastLoud = i;
-        }
-        return onsets;
     }
 }

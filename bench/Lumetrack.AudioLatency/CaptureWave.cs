@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Lumetrack.Desktop.Tests.Audio;
+namespace Lumetrack.AudioLatency;
 
 /// <summary>
 /// Reads the file OpenAL Soft's wave writer is writing (or wrote): 16-bit or 32-bit float samples,
