@@ -93,6 +93,34 @@ public sealed class KeyHintsTests
         Assert.Equal(0, boards.TutorialStep);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void The_tutorial_text_and_its_key_line_stand_clear_of_the_score_board(int language)
+    {
+        var play = Start(p => { p.isTutorial = true; p.PlayerLanguage = language; });
+        play.Host.Input.Touch(KeyboardFingers.FirstFingerId, 900, 900, TouchPhase.Began);
+        play.Host.RunFrames(2);
+        var draws = play.Host.Renderer.LastFrame;
+        // Texts are drawn a line at a time.
+        string[] lines = (TutorialTranslate.TextsFor(language)![0] + "\n" + PlayStatusBoards.KeyboardTutorialText(language)).Split('\n');
+        var tutorial = new List<DrawCommand>();
+        var board = new List<DrawCommand>();
+        foreach (var d in draws)
+        {
+            if (d.Kind != DrawKind.Text || d.Text is null) continue;
+            if (Array.IndexOf(lines, d.Text) >= 0) tutorial.Add(d);
+            else if (Array.IndexOf(PlayScoreBoard.Labels, d.Text) >= 0) board.Add(d);
+        }
+        Assert.Equal(lines.Length, tutorial.Count);
+        Assert.Equal(PlayScoreBoard.Labels.Length, board.Count);
+        foreach (var t in tutorial)
+            foreach (var b in board)
+                Assert.False(t.X < b.X + b.Width && b.X < t.X + t.Width && t.Y < b.Y + b.Height && b.Y < t.Y + t.Height,
+                    "\"" + t.Text + "\" overlaps the score board's \"" + b.Text + "\"");
+    }
+
     private static HeadlessPlay Start(Action<ThePlayerData> setup)
     {
         var play = new HeadlessPlay(ChartFile(Note(1, 1, 4, 0, 4)), p =>
