@@ -1,0 +1,98 @@
+using Lumetrack.Desktop;
+using Lumetrack.Engine;
+using Lumetrack.Game;
+
+namespace Lumetrack.MemorySoak;
+
+/// <summary>
+/// Plays the game in a loop like a player who never stops: on the song select it moves one song
+/// down and chooses it (jackets and preview load), starts that song's chosen tier as an auto play,
+/// lets it run to the result, and goes back to the select. On every return to the select (and once
+/// before the first play) it takes a <see cref="MemorySample"/>. Survives scene changes.
+/// </summary>
+internal sealed class SoakDriver : Behaviour
+{
+    /// <summary>Frames the select runs before the next song is chosen, and after choosing before the play starts.</summary>
+    private const int SettleFrames = 90;
+
+    /// <summary>Frames the result shows before going back.</summary>
+    private const int ResultFrames = 240;
+
+    private LumetrackGame _game = null!;
+    private int _plays;
+    private int _played;
+    private string _scene = "";
+    private int _framesInScene;
+    private bool _chosen;
+
+    public List<MemorySample> Samples { get; } = new();
+
+    public static SoakDriver Attach(GameRuntime runtime, LumetrackGame game, int plays)
+    {
+        var obj = runtime.CreateObject("MemorySoak");
+        runtime.DontDestroyOnLoad(obj);
+        var driver = obj.AddComponent<SoakDriver>();
+        driver._game = game;
+        driver._plays = plays;
+        return driver;
+    }
+
+    protected override void Update()
+    {
+        var rt = Runtime;
+        var fade = GlobalObjects.FindOrCreateFadeManager(rt);
+        if (fade.isFading()) return;
+        if (rt.Scenes.ActiveScene != _scene)
+        {
+            _scene = rt.Scenes.ActiveScene;
+            _framesInScene = 0;
+            _chosen = false;
+        }
+        _framesInScene++;
+        switch (_scene)
+        {
+            case SelectManager.SceneName:
+                OnSelect(rt, fade);
+                break;
+            case ResultManager.SceneName when _framesInScene == ResultFrames:
+                _played++;
+                fade.ChangeScene(SelectManager.SceneName);
+                break;
+        }
+    }
+
+    private void OnSelect(GameRuntime rt, FadeManager fade)
+    {
+        if (_framesInScene == SettleFrames)
+        {
+            Sample(rt);
+            Console.WriteLine(Samples[^1]);
+            if (_played >= _plays)
+            {
+                _game.Exit();
+                return;
+            }
+            var select = rt.FindBehaviour<SelectManager>();
+            if (select is null) return;
+            for (int i = 0; i <= _played; i++) select.MoveCursor(1);
+            _chosen = select.SongSelect >= 0 && select.SongSelect < select.SongListDif.Count;
+        }
+        else if (_chosen && _framesInScene == 2 * SettleFrames)
+        {
+            var data = GlobalObjects.FindOrCreatePlayerData(rt);
+            data.GameAuto = 1;
+            data.isTutorial = false;
+            data.HP = data.HPMAX = 100;
+            fade.ChangeScene(SelectManager.GameSceneName);
+        }
+    }
+
+    private void Sample(GameRuntime rt)
+    {
+        long managed = MemorySample.ReadManagedBytes();
+        var resources = ResourceManager.Instance(rt);
+        int cached = resources is null ? 0
+            : resources.sprImageBig.Count + resources.sprImageSmall.Count + resources.acPreview.Count + resources.acBGM.Count + resources.acSE.Count;
+        Samples.Add(new MemorySample(_played, MemorySample.ReadResidentBytes(), managed, _game.CachedTextures, rt.Objects.Count, cached, rt.Mixer.VoiceCount));
+    }
+}
