@@ -13,10 +13,18 @@ namespace Lumetrack.MemorySoak;
 internal sealed class SoakDriver : Behaviour
 {
     /// <summary>Frames the select runs before the next song is chosen, and after choosing before the play starts.</summary>
-    private const int SettleFrames = 90;
+    private const int SettleFrames = 30;
 
     /// <summary>Frames the result shows before going back.</summary>
-    private const int ResultFrames = 240;
+    private const int ResultFrames = 80;
+
+    /// <summary>
+    /// Frames a second of game time is cut into. Each scripted frame steps 1/this second without
+    /// waiting, so a coarser step gets through a song's minute and a half in fewer rendered frames.
+    /// </summary>
+    private const int StepRate = 10;
+
+    private readonly System.Diagnostics.Stopwatch _clock = System.Diagnostics.Stopwatch.StartNew();
 
     private LumetrackGame _game = null!;
     private int _plays;
@@ -40,11 +48,14 @@ internal sealed class SoakDriver : Behaviour
     protected override void Update()
     {
         var rt = Runtime;
+        rt.Time.TargetFrameRate = StepRate;
         var fade = GlobalObjects.FindOrCreateFadeManager(rt);
         if (fade.isFading()) return;
         if (rt.Scenes.ActiveScene != _scene)
         {
             _scene = rt.Scenes.ActiveScene;
+            Console.Error.WriteLine("# " + _clock.Elapsed.TotalSeconds.ToString("F0", System.Globalization.CultureInfo.InvariantCulture)
+                + " s, frame " + rt.Time.FrameCount + ": " + _scene + ", VmRSS " + (MemorySample.ReadResidentBytes() >> 20) + " MB");
             _framesInScene = 0;
             _chosen = false;
         }
@@ -53,6 +64,12 @@ internal sealed class SoakDriver : Behaviour
         {
             case SelectManager.SceneName:
                 OnSelect(rt, fade);
+                break;
+            case SelectManager.GameSceneName when _framesInScene % 600 == 0:
+                var play = rt.FindBehaviour<TheGameManager>();
+                Console.Error.WriteLine("#   play frame " + _framesInScene + ": started " + play?.isstartflag + ", paused " + play?.isPause
+                    + ", end " + play?.endFlag + ", failed " + play?.LoadFailed + ", song " + GlobalObjects.FindOrCreatePlayerData(rt).SongKeyword
+                    + "." + GlobalObjects.FindOrCreatePlayerData(rt).SongHard);
                 break;
             case ResultManager.SceneName when _framesInScene == ResultFrames:
                 _played++;
@@ -74,7 +91,8 @@ internal sealed class SoakDriver : Behaviour
             }
             var select = rt.FindBehaviour<SelectManager>();
             if (select is null) return;
-            for (int i = 0; i <= _played; i++) select.MoveCursor(1);
+            // The select opens on the song played last: one step down is the next song.
+            select.MoveCursor(1);
             _chosen = select.SongSelect >= 0 && select.SongSelect < select.SongListDif.Count;
         }
         else if (_chosen && _framesInScene == 2 * SettleFrames)

@@ -158,6 +158,22 @@ public sealed partial class GameRuntime
         }
     }
 
+    /// <summary>How many times <see cref="UnloadUnusedAssets"/> was asked for.</summary>
+    public int UnusedAssetUnloads { get; private set; }
+
+    /// <summary>
+    /// Asks the platform to free every asset that nothing references any more: the renderer lets go
+    /// of the textures the next frame does not draw, and a full collection hands back the decoded
+    /// clips no cache, source or voice holds. A scene change asks for it behind its fade, where the
+    /// collection's pause is not seen.
+    /// </summary>
+    public void UnloadUnusedAssets()
+    {
+        UnusedAssetUnloads++;
+        (Renderer as IUnusedAssetRelease)?.UnloadUnusedAssets();
+        GC.Collect();
+    }
+
     /// <summary>Tells every behaviour the application was paused or resumed.</summary>
     public void ApplicationPause(bool paused)
     {
