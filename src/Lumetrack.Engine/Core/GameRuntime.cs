@@ -163,15 +163,14 @@ public sealed partial class GameRuntime
 
     /// <summary>
     /// Asks the platform to free every asset that nothing references any more: the renderer lets go
-    /// of the textures the next frame does not draw, and a full collection hands back the decoded
-    /// clips no cache, source or voice holds. A scene change asks for it behind its fade, where the
-    /// collection's pause is not seen.
+    /// of the textures the next frame does not draw. Decoded clips are plain arrays that the collector
+    /// takes on its own once no cache, source or voice holds them; no collection is forced here, as
+    /// a full one pauses the mixer's thread too.
     /// </summary>
     public void UnloadUnusedAssets()
     {
         UnusedAssetUnloads++;
         (Renderer as IUnusedAssetRelease)?.UnloadUnusedAssets();
-        GC.Collect();
     }
 
     /// <summary>Tells every behaviour the application was paused or resumed.</summary>
