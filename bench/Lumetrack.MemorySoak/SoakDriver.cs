@@ -91,8 +91,11 @@ internal sealed class SoakDriver : Behaviour
             }
             var select = rt.FindBehaviour<SelectManager>();
             if (select is null) return;
-            // The select opens on the song played last: one step down is the next song.
-            select.MoveCursor(1);
+            // Play after play goes down the list (a song's first button, every song a new jacket).
+            int index = NextSongButton(select);
+            if (index < 0) return;
+            select.Screen.SongButtonAt(index)?.OnClick();
+            select.Screen.ScrollToButton(index);
             _chosen = select.SongSelect >= 0 && select.SongSelect < select.SongListDif.Count;
         }
         else if (_chosen && _framesInScene == 2 * SettleFrames)
@@ -103,6 +106,17 @@ internal sealed class SoakDriver : Behaviour
             data.HP = data.HPMAX = 100;
             fade.ChangeScene(SelectManager.GameSceneName);
         }
+    }
+
+    /// <summary>The button of the <c>_played</c>-th different song of the list (wrapping round), or −1.</summary>
+    private int NextSongButton(SelectManager select)
+    {
+        var list = select.SongListCurrent;
+        var firsts = new List<int>();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (int i = 0; i < list.Count; i++)
+            if (seen.Add(list[i].keyword)) firsts.Add(i);
+        return firsts.Count == 0 ? -1 : firsts[_played % firsts.Count];
     }
 
     private void Sample(GameRuntime rt)
