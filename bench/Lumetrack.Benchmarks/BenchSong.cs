@@ -1,59 +1,31 @@
-using System.Diagnostics;
+using Lumetrack.ContentForge;
 using Lumetrack.Engine;
 
 namespace Lumetrack.Benchmarks;
 
 /// <summary>
-/// A synthesised song for the audio benchmarks (chords, a beat and noise, so the encoder works as
-/// hard as on music), encoded to OGG Vorbis with oggenc (Debian's vorbis-tools), which must be
-/// installed to run those benchmarks.
+/// Real music for the audio benchmarks: the packaged songs, and two-minute joins of two of them
+/// re-encoded at the forge's quality (<see cref="SongJoin"/>, which needs oggenc). A song is named
+/// by its keyword ("bitbazaar") or, for a join, by both keywords ("bitbazaar+lofimoon").
 /// </summary>
 public static class BenchSong
 {
-    public const int Rate = 44100;
+    /// <summary>The joins the benchmarks measure besides the packaged songs.</summary>
+    public static readonly string[] Joins = { "bitbazaar+lofimoon", "crystalgate+quartzrain", "riftwalker+vsrenda" };
 
-    /// <summary>Interleaved stereo samples of <paramref name="seconds"/> seconds.</summary>
-    public static float[] Samples(int seconds)
-    {
-        var data = new float[Rate * seconds * 2];
-        var random = new Random(7);
-        double[] chord = { 220, 277.18, 329.63, 440 };
-        for (int i = 0; i < Rate * seconds; i++)
-        {
-            double t = (double)i / Rate;
-            double beat = t * 2 % 1; // 120 beats per minute
-            double root = chord[(int)(t / 2) % chord.Length];
-            double tone = 0;
-            for (int h = 1; h <= 5; h++) tone += Math.Sin(2 * Math.PI * root * h * t) / (h * 2.0);
-            double kick = Math.Sin(2 * Math.PI * 55 * beat) * Math.Exp(-beat * 12);
-            double hat = (random.NextDouble() * 2 - 1) * Math.Exp(-(t * 4 % 1) * 30) * 0.3;
-            data[2 * i] = (float)(0.3 * tone + 0.4 * kick + hat);
-            data[2 * i + 1] = (float)(0.3 * tone * Math.Cos(t) + 0.4 * kick - hat);
-        }
-        return data;
-    }
+    public static string ContentRoot => ResourceStore.FindContentRoot();
 
-    /// <summary>The song of <paramref name="seconds"/> seconds as OGG Vorbis bytes (quality 5).</summary>
-    public static byte[] Ogg(int seconds)
+    /// <summary>Every packaged song's keyword, in order.</summary>
+    public static IEnumerable<string> PackagedSongs() =>
+        Directory.GetFiles(Path.Combine(ContentRoot, "SONGS"), "*.ogg").Select(f => Path.GetFileNameWithoutExtension(f)!).Order(StringComparer.Ordinal);
+
+    /// <summary>The OGG bytes of a song named as above.</summary>
+    public static byte[] Ogg(string song)
     {
-        var folder = Path.Combine(Path.GetTempPath(), "lumetrack3-bench-" + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        Directory.CreateDirectory(folder);
-        try
-        {
-            var wav = Path.Combine(folder, "song.wav");
-            var ogg = Path.Combine(folder, "song.ogg");
-            using (var writer = new WavWriter(File.Create(wav), 2, Rate)) writer.Write(Samples(seconds));
-            var start = new ProcessStartInfo("oggenc", ["-Q", "-q", "5", "-o", ogg, wav]) { UseShellExecute = false };
-            using (var process = Process.Start(start) ?? throw new InvalidOperationException("oggenc could not be started"))
-            {
-                process.WaitForExit();
-                if (process.ExitCode != 0) throw new InvalidOperationException("oggenc failed");
-            }
-            return File.ReadAllBytes(ogg);
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+        ArgumentNullException.ThrowIfNull(song);
+        int plus = song.IndexOf('+', StringComparison.Ordinal);
+        return plus < 0
+            ? File.ReadAllBytes(Path.Combine(ContentRoot, "SONGS", song + ".ogg"))
+            : SongJoin.Ogg(ContentRoot, song[..plus], song[(plus + 1)..]);
     }
 }

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 using BenchmarkDotNet.Attributes;
 using Lumetrack.Engine;
 using Lumetrack.Game;
@@ -7,11 +6,10 @@ using Lumetrack.Game;
 namespace Lumetrack.Benchmarks;
 
 /// <summary>
-/// The game scene's loading, from the scene's start to the count-in, for a 2-minute 44.1 kHz stereo
-/// OGG song and a chart of 1,500 notes (taps, flicks, presses and bit-crash holds): the whole
-/// routine as a play runs it, and its parts on their own: decoding the song, copying its samples
-/// out of and back into the clip, mixing the hit and flick sounds in, and the near-note analysis.
-/// The song is synthesised and encoded once in the set-up (<see cref="BenchSong"/>, needs oggenc).
+/// The game scene's loading, from the scene's start to the count-in, for a two-minute song (two
+/// packaged songs joined, <see cref="BenchSong"/>, needs oggenc) and a chart of 1,500 notes (taps,
+/// flicks, presses and bit-crash holds): the whole routine as a play runs it, and its parts on
+/// their own: decoding the song, mixing the hit and flick sounds in, and the near-note analysis.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -33,10 +31,10 @@ public class GameLoadBenchmark
     {
         _root = Path.Combine(Path.GetTempPath(), "lumetrack3-bench-load-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
         Directory.CreateDirectory(Path.Combine(_root, "SONGS"));
-        _ogg = BenchSong.Ogg(Seconds);
+        _ogg = BenchSong.Ogg(BenchSong.Joins[0]);
         File.WriteAllBytes(Path.Combine(_root, "SONGS", Keyword + ".ogg"), _ogg);
         _chart = Path.Combine(_root, Keyword + ".1.txt");
-        File.WriteAllText(_chart, Chart());
+        File.WriteAllText(_chart, BenchChart.Text(Notes));
 
         var play = LoadToCountIn();
         if (play.Manager.lmtbfile.onpu.Count != Notes) throw new InvalidOperationException("The chart has " + play.Manager.lmtbfile.onpu.Count + " notes.");
@@ -63,20 +61,11 @@ public class GameLoadBenchmark
     [Benchmark]
     public int DecodeSong() => OggDecoder.Decode(_ogg, "song", out _)!.samples;
 
-    /// <summary>The clip's samples out and back in (GetData, SetData).</summary>
-    [Benchmark]
-    public bool CopySamples()
-    {
-        var data = new float[_song.samples * _song.channels];
-        _song.GetData(data, 0);
-        return _song.SetData(data, 0);
-    }
-
     /// <summary>Halving, gating and the hit and flick sounds at 1,500 notes over the whole song.</summary>
     [Benchmark]
     public int Mixdown()
     {
-        var mix = new SongMixdown((float[])_samples.Clone(), 2, BenchSong.Rate);
+        var mix = new SongMixdown((float[])_samples.Clone(), 2, _song.frequency);
         mix.Prepare(_notes, _hit, _flick, gaterLevel: 5, gameEffectTap: 7);
         return mix.Count;
     }
@@ -90,33 +79,4 @@ public class GameLoadBenchmark
         clip.GetData(data, 0);
         return data;
     }
-
-    /// <summary>1,500 notes over about 96 s at 150 BPM: taps, flicks, presses, and bit-crash holds of half a measure.</summary>
-    private static string Chart()
-    {
-        var text = new StringBuilder("#OFFSET=0.5;\n#BEAT=1;\n#BPM [0]=150;\n#BPMS[0]=0;\n");
-        int[] kinds = { 1, 1, 2, 9, 25, 13, 1, 5, 14, 1 };
-        int id = 0;
-        for (int measure = 0; id < Notes; measure++)
-        {
-            for (int step = 0; step < 24 && id < Notes; step++)
-            {
-                double ichi = measure + step / 24.0;
-                if (step == 0 && id + 2 <= Notes)
-                {
-                    // A bit-crash hold: a press head and its tail half a measure later.
-                    Line(text, id, 3, ichi, 12, 3, 0);
-                    Line(text, id + 1, 4, ichi + 0.5, 12, 3, id);
-                    id += 2;
-                    continue;
-                }
-                Line(text, id, kinds[id % kinds.Length], ichi, (id * 5) % 12, 2, 0);
-                id++;
-            }
-        }
-        return text.ToString();
-    }
-
-    private static void Line(StringBuilder text, int id, int kind, double ichi, double pos, double width, int parent) =>
-        text.Append(CultureInfo.InvariantCulture, $"<{id}><{kind}><{ichi}><{pos}><{width}><1><{parent}><n>\n");
 }

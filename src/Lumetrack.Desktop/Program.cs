@@ -20,6 +20,13 @@ public static partial class Program
             return 0;
         }
 
+        // A chart that cannot be played is told on the console, before any window opens.
+        if (options.PlayChart is { } chart && Lumetrack.Game.ChartPreview.WhyUnplayable(chart) is { } unplayable)
+        {
+            Console.Error.WriteLine("Lumetrack3: --play: " + unplayable);
+            return CommandLineParseResult.BadUsageExitCode;
+        }
+
         string contentRoot = options.ContentDirectory is { } content ? Path.GetFullPath(content) : ResourceStore.FindContentRoot();
         if (!Directory.Exists(contentRoot))
         {
@@ -49,6 +56,10 @@ public static partial class Program
         try
         {
             var game = new LumetrackGame(options, new HostPaths(dataFolder, contentRoot));
+            // SIGTERM (a session ending, a service manager) and Ctrl+C quit like closing the window:
+            // what is unsaved is saved and the process ends.
+            using var terminate = QuitOn(PosixSignal.SIGTERM, game);
+            using var interrupt = QuitOn(PosixSignal.SIGINT, game);
             try
             {
                 game.Log.MessageReceived += WriteToConsole;
@@ -66,6 +77,22 @@ public static partial class Program
         {
             Console.Error.WriteLine("Lumetrack3: the window could not be opened: " + e.Message);
             return 1;
+        }
+    }
+
+    private static PosixSignalRegistration? QuitOn(PosixSignal signal, LumetrackGame game)
+    {
+        try
+        {
+            return PosixSignalRegistration.Create(signal, context =>
+            {
+                context.Cancel = true; // the game ends itself, after saving
+                game.RequestQuit("the process was asked to stop (" + context.Signal + ")");
+            });
+        }
+        catch (PlatformNotSupportedException)
+        {
+            return null;
         }
     }
 

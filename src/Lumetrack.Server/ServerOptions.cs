@@ -51,6 +51,15 @@ public sealed class ServerOptions
     /// <summary>Write request lines and errors to the console (the standalone server does; an embedded one stays quiet).</summary>
     public bool ConsoleLogging { get; set; }
 
+    /// <summary>
+    /// Stop when the process is asked to (Ctrl+C, SIGTERM), as the standalone server does. A server
+    /// inside another program leaves the signals to that program, which stops the server itself.
+    /// </summary>
+    public bool HandleProcessSignals { get; set; } = true;
+
+    /// <summary>How long stopping waits for requests still running before it cuts them off.</summary>
+    public TimeSpan ShutdownTimeout { get; set; } = TimeSpan.FromSeconds(30);
+
     /// <summary>The clock for dates and room lifetimes (tests move it by hand).</summary>
     public TimeProvider Clock { get; set; } = TimeProvider.System;
 

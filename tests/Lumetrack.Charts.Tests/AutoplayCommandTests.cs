@@ -63,13 +63,12 @@ public class AutoplayCommandTests
     }
 
     [Fact]
-    public void A_chart_without_notes_ends_at_once_with_zero_counters()
+    public void A_chart_without_notes_is_refused_with_its_reason_and_no_counters()
     {
-        var (code, c, _) = Autoplay(Fixture("empty.txt"));
-        Assert.Equal(0, code);
-        Assert.Equal(0, c.GetProperty("NOTES").GetInt32());
-        Assert.Equal(0f, c.GetProperty("SCORE").GetSingle());
-        Assert.Equal(0f, c.GetProperty("ACCURACY").GetSingle());
+        var (code, c, stderr) = Autoplay(Fixture("empty.txt"));
+        Assert.Equal(1, code);
+        Assert.Equal(JsonValueKind.Undefined, c.ValueKind);
+        Assert.Contains("The chart has no notes to play", stderr);
     }
 
     [Theory]

@@ -22,4 +22,27 @@ public sealed class FontTextMeasurerTests
         Assert.Equal(0f, m.MeasureWidth("", 40, TextScript.Latin));
         Assert.InRange(m.LineHeight(40), 36f, 60f);
     }
+
+    [Theory]
+    [InlineData(40f, 40f)]
+    [InlineData(40.4f, 40f)]
+    [InlineData(40.6f, 41f)]
+    [InlineData(0.2f, 1f)]
+    public void Glyphs_are_rasterised_at_whole_pixel_sizes(float size, float raster) =>
+        Assert.Equal(raster, FontLibrary.RasterSize(size));
+
+    [Fact]
+    public void A_size_that_animates_shares_one_font_and_is_drawn_and_measured_scaled()
+    {
+        // Every font size keeps its glyphs on the atlas for good: a pulsing counter whose size runs
+        // through 40.0, 40.1, 40.2 … must not make a font (and glyphs) per frame.
+        var fonts = Fonts.Value;
+        var at40 = fonts.Get(TextScript.Latin, 40f, out float one);
+        var at402 = fonts.Get(TextScript.Latin, 40.2f, out float scale);
+        Assert.Same(at40, at402);
+        Assert.Equal(1f, one);
+        Assert.Equal(40.2f / 40f, scale, 5);
+        var m = new FontTextMeasurer(fonts);
+        Assert.Equal(m.MeasureWidth("12345", 40f, TextScript.Latin) * 40.2f / 40f, m.MeasureWidth("12345", 40.2f, TextScript.Latin), 3);
+    }
 }

@@ -55,7 +55,7 @@ public sealed class UrlPolicyTests
         var log = new GameLog();
         var lines = new List<string>();
         log.MessageReceived += e => lines.Add(e.Message);
-        new DesktopPlatformServices(log).OpenUrl("file:///etc/passwd");
+        new DesktopPlatformServices(log, () => { }).OpenUrl("file:///etc/passwd");
         Assert.Contains(lines, l => l.Contains("file:///etc/passwd", StringComparison.Ordinal));
     }
 }

@@ -7,7 +7,11 @@ internal static class DesktopAudio
 {
     /// <param name="recordPath">From <c>--record-audio FILE</c>: everything mixed goes to that file, in real time, instead of the device.</param>
     /// <param name="settingsFolder">Where the OpenAL Soft settings are written.</param>
-    public static AudioOutput Create(AudioMixer mixer, GameLog log, string? recordPath, string settingsFolder)
+    /// <param name="realtimeThread">Whether the device's output thread asks for real-time scheduling (the soak measures without it too).</param>
+    /// <param name="maxQueuedBuffers">The most the device's queue grows to after underruns (the soak measures without growth too).</param>
+    /// <param name="opened">Told of every OpenAL sink opened (the soak reads its queue).</param>
+    public static AudioOutput Create(AudioMixer mixer, GameLog log, string? recordPath, string settingsFolder, bool realtimeThread = true,
+        int maxQueuedBuffers = OpenAlAudioSink.DefaultMaxQueuedBuffers, Action<OpenAlAudioSink>? opened = null)
     {
         if (recordPath is not null)
         {
@@ -15,12 +19,12 @@ internal static class DesktopAudio
             return new AudioOutput(mixer, c => new WavFileAudioSink(full, c, new StopwatchAudioClock()), log);
         }
         OpenAlSettings.Apply(settingsFolder);
-        return new AudioOutput(mixer, c => new OpenAlAudioSink(c), log);
+        return new AudioOutput(mixer, c =>
+        {
+            var sink = new OpenAlAudioSink(c, maxQueuedBuffers: maxQueuedBuffers);
+            opened?.Invoke(sink);
+            return sink;
+        }, log,
+            prepareThread: realtimeThread ? OutputThreadScheduling.RaiseCurrentThread : null);
     }
-
-    /// <summary>One line for the log at the end of a run: sink, latency, underruns.</summary>
-    public static string Summary(AudioOutput output) =>
-        "Audio output " + output.SinkName + ": latency " +
-        (output.LatencySeconds * 1000).ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + " ms, " +
-        output.Underruns.ToString(System.Globalization.CultureInfo.InvariantCulture) + " underruns.";
 }

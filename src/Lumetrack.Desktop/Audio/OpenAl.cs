@@ -15,7 +15,7 @@ internal static unsafe partial class OpenAl
     public const int SourceState = 0x1010, Playing = 0x1012, BuffersQueued = 0x1015, BuffersProcessed = 0x1016, SampleOffset = 0x1025;
     public const int SecOffsetLatencySoft = 0x1201, DirectChannelsSoft = 0x1033;
     public const int AlcFrequency = 0x1007, AlcConnected = 0x313, AlcDeviceSpecifier = 0x1005, AlcAllDevicesSpecifier = 0x1013;
-    public const int AlcDeviceLatencySoft = 0x1601;
+    public const int AlcDeviceClockSoft = 0x1600, AlcDeviceLatencySoft = 0x1601;
 
     [LibraryImport(Library, EntryPoint = "alcOpenDevice", StringMarshalling = StringMarshalling.Utf8)]
     public static partial IntPtr OpenDevice(string? name);

@@ -6,16 +6,20 @@ namespace Lumetrack.Desktop;
 /// The sound device through OpenAL Soft: a streaming source fed with small 16-bit buffers. The
 /// output's thread polls the source (processed and queued buffers) and keeps
 /// <see cref="QueuedBuffers"/> of <see cref="BufferFrames"/> frames queued, so the game's frame rate
-/// never decides when sound is submitted. A disconnected device or an OpenAL error throws, and the
-/// output goes on silent.
+/// never decides when sound is submitted. When the source runs dry anyway, the queue grows by one
+/// buffer (see <see cref="AudioQueueDepth"/>) and the sink says so in a note for the log. A
+/// disconnected device or an OpenAL error throws, and the output goes on silent.
 /// </summary>
 internal sealed unsafe class OpenAlAudioSink : IAudioSink
 {
     /// <summary>Frames per submitted buffer: 256 frames are 5.8 ms at 44.1 kHz.</summary>
     public const int DefaultBufferFrames = 256;
 
-    /// <summary>Buffers kept queued (the one playing included): 17.4 ms ahead, of which 11.6 ms are slack against a late poll.</summary>
+    /// <summary>Buffers kept queued at first (the one playing included): 17.4 ms ahead, of which 11.6 ms are slack against a late poll.</summary>
     public const int DefaultQueuedBuffers = 3;
+
+    /// <summary>The most the queue grows to after underruns: 8 buffers, 46.4 ms ahead.</summary>
+    public const int DefaultMaxQueuedBuffers = 8;
 
     private const int ExtraBuffers = 2;
     private readonly IntPtr _device, _context;
@@ -24,19 +28,25 @@ internal sealed unsafe class OpenAlAudioSink : IAudioSink
     private readonly Stack<uint> _free = new();
     private readonly short[] _pcm;
     private readonly int _channels, _rate, _format;
-    private readonly bool _canCheckConnection, _hasSourceLatency;
+    private readonly bool _canCheckConnection, _hasSourceLatency, _hasDeviceClock;
+    private readonly AudioQueueDepth _depth;
+    private readonly long _clockStart = System.Diagnostics.Stopwatch.GetTimestamp();
     private bool _started;
-    private double _latencySum;
-    private long _latencyCount;
+    private long _framesWritten, _framesAtStart;
+    private double _playStartedAt;
+    private readonly Queue<string> _notes = new();
 
-    public OpenAlAudioSink(AudioConfiguration configuration, int bufferFrames = DefaultBufferFrames, int queuedBuffers = DefaultQueuedBuffers)
+    /// <param name="queuedBuffers">Buffers kept queued at first.</param>
+    /// <param name="maxQueuedBuffers">The most the queue grows to after underruns (at least <paramref name="queuedBuffers"/>).</param>
+    public OpenAlAudioSink(AudioConfiguration configuration, int bufferFrames = DefaultBufferFrames, int queuedBuffers = DefaultQueuedBuffers,
+        int maxQueuedBuffers = DefaultMaxQueuedBuffers)
     {
         if (configuration.Channels is not (1 or 2)) throw new NotSupportedException("OpenAL plays mono or stereo here, not " + configuration.Channels + " channels.");
         _channels = configuration.Channels;
         _rate = configuration.SampleRate;
         _format = _channels == 2 ? OpenAl.FormatStereo16 : OpenAl.FormatMono16;
         BufferFrames = bufferFrames;
-        QueuedBuffers = queuedBuffers;
+        _depth = new AudioQueueDepth(queuedBuffers, Math.Max(queuedBuffers, maxQueuedBuffers));
         _pcm = new short[bufferFrames * _channels];
 
         _device = OpenAl.OpenDevice(null);
@@ -52,13 +62,14 @@ internal sealed unsafe class OpenAlAudioSink : IAudioSink
         _canCheckConnection = OpenAl.IsAlcExtensionPresent(_device, "ALC_EXT_disconnect");
         _hasSourceLatency = OpenAl.IsExtensionPresent("AL_SOFT_source_latency");
         HasDeviceLatency = OpenAl.IsAlcExtensionPresent(_device, "ALC_SOFT_device_clock");
+        _hasDeviceClock = HasDeviceLatency;
 
         uint source;
         OpenAl.GenSources(1, &source);
         _source = source;
         // The mix is already stereo: play its channels straight to the speakers, without OpenAL's panning.
         if (OpenAl.IsExtensionPresent("AL_SOFT_direct_channels")) OpenAl.SetSource(_source, OpenAl.DirectChannelsSoft, 1);
-        _buffers = new uint[queuedBuffers + ExtraBuffers];
+        _buffers = new uint[_depth.MaxBuffers + ExtraBuffers];
         fixed (uint* b = _buffers) OpenAl.GenBuffers(_buffers.Length, b);
         for (int i = _buffers.Length - 1; i >= 0; i--) _free.Push(_buffers[i]);
         Check("setting up the stream");
@@ -70,19 +81,26 @@ internal sealed unsafe class OpenAlAudioSink : IAudioSink
     public string DeviceName { get; }
 
     public int BufferFrames { get; }
-    public int QueuedBuffers { get; }
+
+    /// <summary>Buffers kept queued now: the default, plus one for every underrun up to the cap.</summary>
+    public int QueuedBuffers => _depth.Buffers;
+
+    /// <summary>Times the queue grew after an underrun.</summary>
+    public int QueueGrowths => _depth.Growths;
+
     public bool HasDeviceLatency { get; }
 
-    /// <summary>Mean of the measured latencies so far.</summary>
-    public double LatencySeconds => _latencyCount == 0 ? 0 : _latencySum / _latencyCount;
+    /// <summary>The latest measured latency (just after a buffer was queued).</summary>
+    public double LatencySeconds { get; private set; }
 
     /// <summary>The device's own delay (its period buffers), as OpenAL Soft last reported it.</summary>
     public double DeviceLatencySeconds { get; private set; }
 
-    /// <summary>The largest latency measured.</summary>
-    public double MaxLatencySeconds { get; private set; }
-
     public int Underruns { get; private set; }
+
+    public double LastUnderrunGapSeconds { get; private set; }
+
+    public string? TakeNote() => _notes.TryDequeue(out var note) ? note : null;
 
     public int FramesWanted()
     {
@@ -106,6 +124,7 @@ internal sealed unsafe class OpenAlAudioSink : IAudioSink
 
     public void Write(ReadOnlySpan<float> interleaved)
     {
+        int frames = interleaved.Length / _channels;
         int perBuffer = BufferFrames * _channels;
         while (interleaved.Length > 0)
         {
@@ -123,10 +142,16 @@ internal sealed unsafe class OpenAlAudioSink : IAudioSink
         OpenAl.GetSource(_source, OpenAl.SourceState, out int state);
         if (state != OpenAl.Playing)
         {
-            if (_started) Underruns++; // it ran dry and stopped: start it again
+            // It ran dry and stopped, with everything written before this call played: start it again.
+            double now = ClockSeconds();
+            long before = _framesWritten;
+            if (_started) RanDry(now, now - _playStartedAt - (before - _framesAtStart) / (double)_rate);
             _started = true;
+            _playStartedAt = now;
+            _framesAtStart = before;
             OpenAl.SourcePlay(_source);
         }
+        _framesWritten += frames;
         Check("queueing sound");
         Measure();
     }
@@ -150,10 +175,31 @@ internal sealed unsafe class OpenAlAudioSink : IAudioSink
         }
         if (OpenAl.GetError() != OpenAl.NoError) return;
         DeviceLatencySeconds = device;
-        double latency = Math.Max(0, ahead - played) + device;
-        _latencySum += latency;
-        _latencyCount++;
-        if (latency > MaxLatencySeconds) MaxLatencySeconds = latency;
+        LatencySeconds = Math.Max(0, ahead - played) + device;
+    }
+
+    /// <summary>
+    /// An underrun, with the sound missing estimated as the time since the source (re)started less
+    /// what it had to play since: on the device's clock when OpenAL has one (it keeps the device's
+    /// pace, drift included), otherwise on the system's.
+    /// </summary>
+    private void RanDry(double nowSeconds, double gapSeconds)
+    {
+        Underruns++;
+        LastUnderrunGapSeconds = Math.Max(0, gapSeconds);
+        if (_depth.OnUnderrun(nowSeconds, Name, BufferFrames, _rate) is { } note) _notes.Enqueue(note);
+    }
+
+    /// <summary>Seconds on the device's clock (what it has played), or the system's when the device has none.</summary>
+    private double ClockSeconds()
+    {
+        if (_hasDeviceClock)
+        {
+            long ns = 0;
+            OpenAl.GetAlcIntegers64(_device, OpenAl.AlcDeviceClockSoft, 1, &ns);
+            if (OpenAl.GetAlcError(_device) == OpenAl.NoError) return ns / 1e9;
+        }
+        return System.Diagnostics.Stopwatch.GetElapsedTime(_clockStart).TotalSeconds;
     }
 
     private static void Check(string what)

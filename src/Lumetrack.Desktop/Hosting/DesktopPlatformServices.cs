@@ -9,7 +9,7 @@ namespace Lumetrack.Desktop;
 /// The desktop's platform services: links open in the system browser (<see cref="UrlPolicy"/>
 /// decides which), the clipboard and the OS text input (with its IME) go through the SDL library
 /// MonoGame runs the window on. Without SDL the clipboard is kept in memory and text input is
-/// left as SDL last had it.
+/// left as SDL last had it. Quitting goes to the window's own quit, which the host hands in.
 /// </summary>
 public sealed unsafe class DesktopPlatformServices : IPlatformServices
 {
@@ -19,12 +19,15 @@ public sealed unsafe class DesktopPlatformServices : IPlatformServices
     private readonly delegate* unmanaged[Cdecl]<void*, void> _free;
     private readonly delegate* unmanaged[Cdecl]<void> _startTextInput;
     private readonly delegate* unmanaged[Cdecl]<void> _stopTextInput;
+    private readonly Action _quit;
     private string _memoryClipboard = "";
 
-    public DesktopPlatformServices(GameLog log)
+    public DesktopPlatformServices(GameLog log, Action quit)
     {
         ArgumentNullException.ThrowIfNull(log);
+        ArgumentNullException.ThrowIfNull(quit);
         _log = log;
+        _quit = quit;
         var sdl = SdlEventWatch.FindLibrary();
         if (sdl == IntPtr.Zero) return;
         if (NativeLibrary.TryGetExport(sdl, "SDL_GetClipboardText", out var get) &&
@@ -102,4 +105,6 @@ public sealed unsafe class DesktopPlatformServices : IPlatformServices
     {
         if (_stopTextInput != null) _stopTextInput();
     }
+
+    public void Quit() => _quit();
 }

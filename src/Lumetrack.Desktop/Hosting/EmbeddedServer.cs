@@ -12,6 +12,9 @@ internal sealed class EmbeddedServer : IDisposable
 {
     public const string DatabaseFileName = "server.db";
 
+    /// <summary>How long stopping waits for requests still running.</summary>
+    public static readonly TimeSpan ShutdownTimeout = TimeSpan.FromMilliseconds(500);
+
     private readonly ServerHost _host;
 
     private EmbeddedServer(ServerHost host) => _host = host;
@@ -23,7 +26,14 @@ internal sealed class EmbeddedServer : IDisposable
     {
         try
         {
-            var options = new ServerOptions { Database = "sqlite:" + Path.Combine(dataFolder, DatabaseFileName) };
+            var options = new ServerOptions
+            {
+                Database = "sqlite:" + Path.Combine(dataFolder, DatabaseFileName),
+                // The game owns the process: its signals end the game, which then stops the server,
+                // and quitting must not wait on a request left running.
+                HandleProcessSignals = false,
+                ShutdownTimeout = ShutdownTimeout,
+            };
             var host = ServerHost.StartAsync(options).GetAwaiter().GetResult();
             log.Info("Game server: embedded at " + host.BaseAddress);
             return new EmbeddedServer(host);

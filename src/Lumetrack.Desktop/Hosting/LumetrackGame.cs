@@ -18,7 +18,6 @@ public sealed class LumetrackGame : Microsoft.Xna.Framework.Game
     private readonly GraphicsDeviceManager _graphics;
     private readonly CommandLineOptions _options;
     private readonly HostPaths _paths;
-    private readonly Stopwatch _frameClock = new();
     private GameRuntime? _runtime;
     private IPreferenceStore? _preferences;
     private LogFileWriter? _logFile;
@@ -30,9 +29,16 @@ public sealed class LumetrackGame : Microsoft.Xna.Framework.Game
     private AudioOutput? _audio;
     private SpriteBatch? _present;
     private Letterbox _view = Letterbox.Fit(StartWidth, StartHeight);
-    private int _appliedVSync = -1;
+    private DisplayPacer? _pacer;
+    private bool _presented = true;
+    private int _keptFrames;
+
+    /// <summary>At most this many frames in a row go unpresented while the picture stays the same.</summary>
+    private const int KeptFramesPerPresent = 6;
     private long _frames;
     private bool _resizing;
+    private string? _quitReason;
+    private ShutdownWatchdog? _watchdog;
 
     public LumetrackGame(CommandLineOptions options, HostPaths paths)
     {
@@ -58,7 +64,19 @@ public sealed class LumetrackGame : Microsoft.Xna.Framework.Game
     public int ExitCode { get; private set; }
 
     /// <summary>Started when the game begins to shut down (see <see cref="ShutdownWatchdog"/>).</summary>
-    internal ShutdownWatchdog? Watchdog { get; private set; }
+    internal ShutdownWatchdog? Watchdog => Volatile.Read(ref _watchdog);
+
+    /// <summary>
+    /// Asks the game to quit as closing the window does (the next frame saves and shuts down); safe
+    /// from any thread, such as a signal handler. The shutdown watchdog starts at once, so even a
+    /// game whose frames have stopped coming ends.
+    /// </summary>
+    /// <param name="reason">Written to the log by the frame that quits.</param>
+    public void RequestQuit(string reason)
+    {
+        StartWatchdog();
+        Volatile.Write(ref _quitReason, reason);
+    }
 
     /// <summary>False when no audio device could be opened (or it failed); the game then plays silent.</summary>
     public bool AudioAvailable => _audio is { IsSilent: false };
@@ -114,7 +132,7 @@ public sealed class LumetrackGame : Microsoft.Xna.Framework.Game
         });
         _input.LaneMap = MonoGameInputSource.LaneMapOf(_runtime);
         _runtime.UI.Measurer = new FontTextMeasurer(fonts);
-        _runtime.UI.Platform = new DesktopPlatformServices(Log);
+        _runtime.UI.Platform = new DesktopPlatformServices(Log, Exit);
         // SDL starts with text input on; an input method left on would catch the lane keys in play.
         // Text fields switch it on while they have the focus.
         _runtime.UI.Platform.StopTextInput();
@@ -148,11 +166,16 @@ public sealed class LumetrackGame : Microsoft.Xna.Framework.Game
     protected override void Update(GameTime gameTime)
     {
         if (_runtime is null || _input is null || _renderer is null) return;
+        if (Interlocked.Exchange(ref _quitReason, null) is { } reason)
+        {
+            Log.Info("Quitting: " + reason + ".");
+            Exit();
+            return;
+        }
         _audio?.Update();
         bool scripted = _options.Frames > 0;
-        if (!scripted) WaitForFrameStart(_runtime.Time.TargetFrameRate);
-        _frameClock.Restart();
-        ApplyVSync(_runtime.Time.VSyncCount);
+        _pacer ??= new DisplayPacer(ApplyVSync, Log) { RefreshRate = DisplayRefresh.Rate(Window.Handle) };
+        _pacer.BeginFrame(_runtime.Time.VSyncCount, _runtime.Time.TargetFrameRate, wait: !scripted, presented: _presented);
 
         _input.WindowActive = IsActive;
         _input.View = _view;
@@ -163,6 +186,11 @@ public sealed class LumetrackGame : Microsoft.Xna.Framework.Game
         double dt = scripted ? ScriptedStep(_runtime.Time.TargetFrameRate) : gameTime.ElapsedGameTime.TotalSeconds;
         _runtime.Step(dt);
         _frames++;
+        // A canvas that did not change is not presented again, but for a few times a second so that a
+        // window uncovered meanwhile is drawn.
+        _presented = scripted || !_renderer.LastFrameRepeated || ++_keptFrames >= KeptFramesPerPresent;
+        if (_presented) _keptFrames = 0;
+        else SuppressDraw();
         if (_frames == _options.PauseAtFrame) _runtime.ApplicationPause(true);
         SaveScreenshotsDue();
 
@@ -226,13 +254,14 @@ public sealed class LumetrackGame : Microsoft.Xna.Framework.Game
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
         _runtime?.ApplicationPause(true);
+        _runtime?.ApplicationQuit();
         base.OnExiting(sender, args);
     }
 
     protected override void UnloadContent()
     {
         // Runs until the process ends; Program disposes it once the window has closed.
-        Watchdog ??= ShutdownWatchdog.Start(() => ExitCode);
+        StartWatchdog();
         _input?.Dispose();
         _renderer?.Textures.Dispose();
         _renderer?.Fonts.Dispose();
@@ -241,8 +270,8 @@ public sealed class LumetrackGame : Microsoft.Xna.Framework.Game
         (_preferences as IDisposable)?.Dispose();
         if (_audio is not null)
         {
-            Log.Info(DesktopAudio.Summary(_audio));
-            _audio.Dispose();
+            _audio.Dispose(); // writes the underrun lines still pending first
+            Log.Info(_audio.Summary());
         }
         if (_server is not null)
         {
@@ -253,28 +282,22 @@ public sealed class LumetrackGame : Microsoft.Xna.Framework.Game
         base.UnloadContent();
     }
 
+    private void StartWatchdog()
+    {
+        if (Volatile.Read(ref _watchdog) is not null) return;
+        var started = ShutdownWatchdog.Start(() => ExitCode);
+        if (Interlocked.CompareExchange(ref _watchdog, started, null) is not null) started.Dispose();
+    }
+
     private static double ScriptedStep(int targetFrameRate)
     {
         var interval = FramePacer.Interval(targetFrameRate);
         return interval == TimeSpan.Zero ? 1.0 / 60.0 : interval.TotalSeconds;
     }
 
-    private void WaitForFrameStart(int targetFrameRate)
+    private void ApplyVSync(bool on)
     {
-        if (!_frameClock.IsRunning) return;
-        var remaining = FramePacer.Remaining(_frameClock.Elapsed, targetFrameRate);
-        if (remaining <= TimeSpan.Zero) return;
-        // Sleep the bulk (the OS wakes late by up to a millisecond or so), spin the rest.
-        if (remaining > TimeSpan.FromMilliseconds(2)) Thread.Sleep(remaining - TimeSpan.FromMilliseconds(1.5));
-        while (FramePacer.Remaining(_frameClock.Elapsed, targetFrameRate) > TimeSpan.Zero) Thread.SpinWait(64);
-    }
-
-    private void ApplyVSync(int vSyncCount)
-    {
-        int wanted = vSyncCount > 0 ? 1 : 0;
-        if (wanted == _appliedVSync) return;
-        _appliedVSync = wanted;
-        _graphics.SynchronizeWithVerticalRetrace = wanted == 1;
+        _graphics.SynchronizeWithVerticalRetrace = on;
         _graphics.ApplyChanges();
     }
 
@@ -293,6 +316,9 @@ public sealed class LumetrackGame : Microsoft.Xna.Framework.Game
                 _graphics.ApplyChanges();
             }
             UpdateView();
+            _renderer?.Invalidate();
+            // The window may have moved to another display.
+            if (_pacer is not null) _pacer.RefreshRate = DisplayRefresh.Rate(Window.Handle);
         }
         finally
         {

@@ -15,12 +15,16 @@ namespace Lumetrack.Desktop;
 /// and the keyboard's virtual lane fingers are 10 … 19 (<see cref="KeyboardFingers"/>), added only
 /// while the play field's lane input exists (<see cref="LaneMap"/>). While the window has no focus
 /// every key counts as released (so no virtual finger stays down) and touch screen fingers end.
+/// Keys reach the frame as the presses and releases SDL reported, in order, so a key pressed and
+/// let go between two frames is still down (and up) in the frame's input, and its virtual finger
+/// still lands; the polled keyboard state then puts right any key whose event was missed.
 /// </remarks>
 public sealed class MonoGameInputSource : IInputSource, IDisposable
 {
     public const int MouseFingerId = 0;
 
     private readonly bool[] _held = new bool[KeyMap.CodeLimit];
+    private readonly KeyEvent[] _keyEvents = new KeyEvent[KeyEventQueue.DefaultCapacity];
     private readonly MouseFinger _mouse = new(MouseFingerId);
     private KeyboardFingers _keyboardFingers;
     private bool _fingersInUse;
@@ -100,6 +104,9 @@ public sealed class MonoGameInputSource : IInputSource, IDisposable
 
     private void PollKeys(InputState state, in KeyboardState keyboard)
     {
+        int events = Events.Keys.Drain(_keyEvents);
+        if (WindowActive)
+            for (int i = 0; i < events; i++) state.SetKey(_keyEvents[i].Code, _keyEvents[i].Down);
         var entries = KeyMap.Entries;
         Array.Clear(_held);
         if (WindowActive)

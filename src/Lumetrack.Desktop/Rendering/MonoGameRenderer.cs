@@ -22,6 +22,7 @@ public sealed class MonoGameRenderer : IRenderBackend, IUnusedAssetRelease, IDis
     private readonly Texture2D _pixel;
     private readonly StringBuilder _line = new(128);
     private readonly WorldPass _world;
+    private readonly RepeatedFrame _repeated = new();
 
     public MonoGameRenderer(GraphicsDevice device, FontLibrary fonts, TextureCache textures,
         int canvasWidth = Letterbox.DefaultCanvasWidth, int canvasHeight = Letterbox.DefaultCanvasHeight)
@@ -58,9 +59,21 @@ public sealed class MonoGameRenderer : IRenderBackend, IUnusedAssetRelease, IDis
     /// <summary>The world pass, with the runs it drew last.</summary>
     public WorldPass World => _world;
 
+    /// <summary>True when the last frame drew what the one before drew, so the canvas was kept as it was.</summary>
+    public bool LastFrameRepeated { get; private set; }
+
+    /// <summary>Makes the next frame draw the canvas again, whatever it holds.</summary>
+    public void Invalidate() => _repeated.Invalidate();
+
     public void Render(DrawList frame)
     {
         ArgumentNullException.ThrowIfNull(frame);
+        // A play field is drawn through its camera every frame; a plain canvas that did not change is kept.
+        bool world = Runtime is { } rt && Camera.Main(rt) is not null;
+        if (world) _repeated.Invalidate();
+        LastFrameRepeated = !world && _repeated.Check(frame.Commands);
+        // A kept canvas asks for no texture: a release waits for the next frame that is drawn.
+        if (LastFrameRepeated) return;
         Textures.BeginFrame();
         long callsBefore = _device.Metrics.DrawCount;
         _device.SetRenderTarget(Canvas);
@@ -146,12 +159,13 @@ public sealed class MonoGameRenderer : IRenderBackend, IUnusedAssetRelease, IDis
     private void DrawText(in DrawCommand c)
     {
         if (string.IsNullOrEmpty(c.Text)) return;
-        var font = Fonts.Get(c.Script, c.FontSize);
+        var font = Fonts.Get(c.Script, c.FontSize, out float sized);
         if (font is null) return;
         var color = ToColor(c.Color);
-        // A squeezed text (TextScaleX below 1) is narrowed around where it aligns.
-        float squeeze = c.TextScaleX > 0f ? c.TextScaleX : 1f;
-        var scale = new Vector2(squeeze, 1f);
+        // A squeezed text (TextScaleX below 1) is narrowed around where it aligns; glyphs of a whole
+        // pixel size are scaled to the size asked for.
+        float squeeze = (c.TextScaleX > 0f ? c.TextScaleX : 1f) * sized;
+        var scale = new Vector2(squeeze, sized);
         string text = c.Text;
         if (c.Align == TextAlign.Left || text.IndexOf('\n', StringComparison.Ordinal) < 0)
         {
@@ -168,7 +182,7 @@ public sealed class MonoGameRenderer : IRenderBackend, IUnusedAssetRelease, IDis
             if (end < 0) end = text.Length;
             _line.Clear().Append(text, start, end - start);
             font.DrawText(_batch, _line, new Vector2(AlignedX(c, font.MeasureString(_line).X * squeeze), y), color, scale: scale);
-            y += font.LineHeight;
+            y += font.LineHeight * sized;
             start = end + 1;
         }
     }

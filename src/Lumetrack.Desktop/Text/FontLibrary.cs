@@ -56,13 +56,25 @@ public sealed class FontLibrary : IDisposable
         }
     }
 
-    /// <summary>The font for <paramref name="script"/> at <paramref name="size"/> canvas pixels, or null when none loaded.</summary>
-    public SpriteFontBase? Get(TextScript script, float size)
+    /// <summary>
+    /// The font for <paramref name="script"/> at <paramref name="size"/> canvas pixels, or null when
+    /// none loaded. Glyphs are rasterised at whole pixel sizes only and drawn (and measured) scaled
+    /// by <paramref name="scale"/> to the size asked for: every size keeps its glyphs on the atlas
+    /// pages for good, so a text whose size animates (a pulsing counter) would otherwise add glyphs,
+    /// and 16 MB pages, every frame of a play.
+    /// </summary>
+    public SpriteFontBase? Get(TextScript script, float size, out float scale)
     {
+        scale = 1f;
         var system = script == TextScript.TraditionalChinese ? _chinese : _japanese;
         if (system is null || !(size > 0)) return null;
-        return system.GetFont(size);
+        float raster = RasterSize(size);
+        scale = size / raster;
+        return system.GetFont(raster);
     }
+
+    /// <summary>The whole pixel size glyphs of <paramref name="size"/> are rasterised at (at least 1).</summary>
+    public static float RasterSize(float size) => MathF.Max(1f, MathF.Round(size));
 
     public void Dispose()
     {

@@ -23,9 +23,9 @@ public sealed class FontTextMeasurer : ITextMeasurer
     public float MeasureWidth(string plainText, float fontSize, TextScript script)
     {
         if (string.IsNullOrEmpty(plainText)) return 0f;
-        var font = _fonts.Get(script, fontSize);
+        var font = _fonts.Get(script, fontSize, out float scale);
         if (font is null) return _fallback.MeasureWidth(plainText, fontSize, script);
-        if (plainText.IndexOf('\n', StringComparison.Ordinal) < 0) return font.MeasureString(plainText).X;
+        if (plainText.IndexOf('\n', StringComparison.Ordinal) < 0) return font.MeasureString(plainText).X * scale;
         float widest = 0f;
         int start = 0;
         while (start <= plainText.Length)
@@ -39,12 +39,12 @@ public sealed class FontTextMeasurer : ITextMeasurer
             }
             start = end + 1;
         }
-        return widest;
+        return widest * scale;
     }
 
     public float LineHeight(float fontSize)
     {
-        var font = _fonts.Get(TextScript.Japanese, fontSize);
-        return font is null ? _fallback.LineHeight(fontSize) : font.LineHeight;
+        var font = _fonts.Get(TextScript.Japanese, fontSize, out float scale);
+        return font is null ? _fallback.LineHeight(fontSize) : font.LineHeight * scale;
     }
 }

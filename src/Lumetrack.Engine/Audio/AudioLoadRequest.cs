@@ -7,6 +7,9 @@ public sealed class AudioLoadRequest : IWait
 
     internal AudioLoadRequest(Task<AudioClip?> task) => _task = task;
 
+    /// <summary>Runs <paramref name="work"/> (which makes or changes a clip) on a worker thread; a coroutine yields the request to wait for it.</summary>
+    public static AudioLoadRequest Run(Func<AudioClip?> work) => new(Task.Run(work));
+
     public bool isDone => _task.IsCompleted;
 
     /// <summary>The clip once done; null while decoding or when it could not be decoded.</summary>
@@ -25,5 +28,13 @@ public sealed class AudioLoadRequest : IWait
         }
     }
 
-    public bool IsDone(GameRuntime runtime) => _task.IsCompleted;
+    public bool IsDone(GameRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        if (runtime.WaitForWorkers && !_task.IsCompleted) ((IAsyncResult)_task).AsyncWaitHandle.WaitOne();
+        return _task.IsCompleted;
+    }
+
+    /// <summary>Why the work failed; null while it runs or when it did not fail.</summary>
+    public Exception? Error => _task.Exception?.GetBaseException();
 }

@@ -21,9 +21,12 @@ public sealed class AudioMixer
 
     private readonly ConcurrentQueue<VoiceCommand> _commands = new();
     private readonly float[] _parameters = (float[])ParameterDefaults.Clone();
-    private readonly List<Voice> _voices = new();
-    private readonly Stack<Voice> _free = new();
-    private readonly bool[] _audible = new bool[256];
+    // Voices and their lists are made ahead, up to the usual 32 virtual voices, so that the output
+    // thread (real-time where the system allows) allocates nothing when a sound starts.
+    private const int MaxVoices = 256, PooledVoices = 32;
+    private readonly List<Voice> _voices = new(MaxVoices);
+    private readonly Stack<Voice> _free = new(MaxVoices);
+    private readonly bool[] _audible = new bool[MaxVoices];
     private readonly float[] _song = new float[MaxBlockFrames * 2];
     private readonly float[] _effects = new float[MaxBlockFrames * 2];
     private readonly BiquadFilter _peak = new(BiquadKind.Peaking);
@@ -34,7 +37,11 @@ public sealed class AudioMixer
     private long _framesRendered;
     private long _order;
 
-    public AudioMixer(AudioConfiguration? configuration = null) => _configuration = Validate(configuration ?? AudioConfiguration.Default);
+    public AudioMixer(AudioConfiguration? configuration = null)
+    {
+        _configuration = Validate(configuration ?? AudioConfiguration.Default);
+        for (int i = 0; i < PooledVoices; i++) _free.Push(new Voice());
+    }
 
     /// <summary>
     /// The output set-up; assigning a different one makes the output restart with it. Assigning the

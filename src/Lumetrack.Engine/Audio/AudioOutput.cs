@@ -9,7 +9,8 @@ namespace Lumetrack.Engine;
 /// with a <see cref="SilentAudioSink"/>: the sources keep their positions and time keeps running.
 /// A new <see cref="AudioMixer.Configuration"/> reopens the sink with it.
 /// <para>Log lines are kept until <see cref="Update"/> (game thread) writes them, since the log's
-/// listeners expect the game thread.</para>
+/// listeners expect the game thread. Underruns are summed up (<see cref="UnderrunSummary"/>): a
+/// device that runs dry often writes a line at most every 10 s, not one per underrun.</para>
 /// </summary>
 public sealed class AudioOutput : IDisposable
 {
@@ -17,6 +18,9 @@ public sealed class AudioOutput : IDisposable
     private readonly Func<AudioConfiguration, IAudioSink> _open;
     private readonly GameLog _log;
     private readonly IAudioClock _clock;
+    private readonly Func<string>? _prepareThread;
+    private readonly LatencyStats _latencies = new();
+    private readonly UnderrunSummary _underrunSummary;
     private readonly ConcurrentQueue<(LogLevel Level, string Message)> _pendingLog = new();
     private readonly object _pumpLock = new();
     private float[] _buffer = Array.Empty<float>();
@@ -28,16 +32,19 @@ public sealed class AudioOutput : IDisposable
     private volatile string _sinkName = "none";
     private double _latency;
     private int _underruns;
-    private int _reportedUnderruns;
+    private int _sinkUnderrunsSeen;
 
     /// <param name="openSink">Opens the preferred sink for a configuration; it may throw when there is no device.</param>
-    /// <param name="clock">Paces the silent sink used after a failure (real time when null).</param>
-    public AudioOutput(AudioMixer mixer, Func<AudioConfiguration, IAudioSink> openSink, GameLog log, IAudioClock? clock = null)
+    /// <param name="clock">Paces the silent sink used after a failure, and times the underrun lines (real time when null).</param>
+    /// <param name="prepareThread">Runs first on the output thread (the desktop asks for real-time scheduling there); its answer goes to the log.</param>
+    public AudioOutput(AudioMixer mixer, Func<AudioConfiguration, IAudioSink> openSink, GameLog log, IAudioClock? clock = null, Func<string>? prepareThread = null)
     {
         _mixer = mixer;
         _open = openSink;
         _log = log;
         _clock = clock ?? new StopwatchAudioClock();
+        _prepareThread = prepareThread;
+        _underrunSummary = new UnderrunSummary(_clock.Seconds);
     }
 
     public AudioMixer Mixer => _mixer;
@@ -51,8 +58,30 @@ public sealed class AudioOutput : IDisposable
     /// <summary>Seconds from mixing a sample to hearing it, as the sink last measured: what offset calibration starts from.</summary>
     public double LatencySeconds => Volatile.Read(ref _latency);
 
-    /// <summary>Times the device ran dry.</summary>
+    /// <summary>Times the device ran dry in the whole run.</summary>
     public int Underruns => Volatile.Read(ref _underruns);
+
+    /// <summary>The longest sound missing at an underrun in the whole run, in seconds.</summary>
+    public double LargestUnderrunGapSeconds
+    {
+        get
+        {
+            lock (_pumpLock) return _underrunSummary.LargestGapSeconds;
+        }
+    }
+
+    /// <summary>
+    /// The line for the log at the end of a run: sink, latency (min / median / max of every round's
+    /// measurement), underruns and the largest gap. For example
+    /// "Audio output OpenAL: latency 23.2 / 23.2 / 29.0 ms (min / median / max), 2 underruns (largest gap 11.6 ms)."
+    /// </summary>
+    public string Summary()
+    {
+        lock (_pumpLock) return "Audio output " + SinkName + ": latency " + _latencies.Describe() + ", " + _underrunSummary.Totals() + ".";
+    }
+
+    /// <summary>The latencies measured so far (read them after <see cref="Dispose"/>, or under no running output).</summary>
+    public LatencyStats Latencies => _latencies;
 
     /// <summary>Starts the output thread.</summary>
     public void Start()
@@ -77,6 +106,7 @@ public sealed class AudioOutput : IDisposable
             try
             {
                 int wanted = sink.FramesWanted();
+                bool wrote = wanted > 0;
                 int channels = config.Channels;
                 if (_buffer.Length < AudioMixer.MaxBlockFrames * channels) _buffer = new float[AudioMixer.MaxBlockFrames * channels];
                 while (wanted > 0)
@@ -88,7 +118,8 @@ public sealed class AudioOutput : IDisposable
                     wanted -= n;
                 }
                 Volatile.Write(ref _latency, sink.LatencySeconds);
-                Volatile.Write(ref _underruns, sink.Underruns);
+                if (wrote) _latencies.Add(sink.LatencySeconds);
+                Account(sink);
             }
             catch (Exception e) when (e is not OutOfMemoryException)
             {
@@ -96,20 +127,17 @@ public sealed class AudioOutput : IDisposable
                 SafeDispose(sink);
                 _failedOver = true;
                 _sink = new SilentAudioSink(config, _clock);
+                _sinkUnderrunsSeen = 0;
                 _sinkName = _sink.Name;
                 Volatile.Write(ref _latency, 0);
             }
         }
     }
 
-    /// <summary>Game thread: writes the output's pending log lines, and a warning when the device has run dry since the last call.</summary>
+    /// <summary>Game thread: writes the output's pending log lines (underrun summaries, the sink's notes, failures).</summary>
     public void Update()
     {
         while (_pendingLog.TryDequeue(out var line)) _log.Write(line.Level, line.Message, "");
-        int underruns = Underruns;
-        if (underruns == _reportedUnderruns) return;
-        _reportedUnderruns = underruns;
-        _log.Warning("Audio output " + SinkName + " ran dry: " + underruns.ToString(System.Globalization.CultureInfo.InvariantCulture) + " underruns so far.");
     }
 
     public void Dispose()
@@ -126,6 +154,7 @@ public sealed class AudioOutput : IDisposable
 
     private void Run()
     {
+        if (_prepareThread is not null) Enqueue(LogLevel.Info, _prepareThread());
         while (!_stopping)
         {
             Pump();
@@ -133,10 +162,21 @@ public sealed class AudioOutput : IDisposable
         }
     }
 
+    /// <summary>Takes the sink's new underruns into the summary, and logs the summary and the sink's notes when they are due.</summary>
+    private void Account(IAudioSink sink)
+    {
+        int underruns = sink.Underruns;
+        for (; _sinkUnderrunsSeen < underruns; _sinkUnderrunsSeen++) _underrunSummary.Record(sink.LastUnderrunGapSeconds);
+        Volatile.Write(ref _underruns, _underrunSummary.Total);
+        while (sink.TakeNote() is { } note) Enqueue(LogLevel.Info, note);
+        if (_underrunSummary.Poll(_clock.Seconds, sink.Name) is { } line) Enqueue(LogLevel.Warning, line);
+    }
+
     private void Reopen(AudioConfiguration config, int version)
     {
         if (_sink is not null) SafeDispose(_sink);
         _openedVersion = version;
+        _sinkUnderrunsSeen = 0;
         if (_failedOver)
         {
             // A device that failed is not retried in the same run: a flapping device would stutter the play.

@@ -21,4 +21,10 @@ public interface IAudioSink : IDisposable
 
     /// <summary>Times the sink ran dry and had to restart.</summary>
     int Underruns { get; }
+
+    /// <summary>How long sound was missing at the latest underrun, in seconds (an estimate; 0 when the sink cannot tell).</summary>
+    double LastUnderrunGapSeconds => 0;
+
+    /// <summary>A line the sink wants in the log about a change it made to itself (a deeper queue), or null; asked after every round.</summary>
+    string? TakeNote() => null;
 }

@@ -38,6 +38,9 @@ public abstract class Behaviour
     protected internal virtual void OnDestroy() { }
     protected internal virtual void OnApplicationPause(bool paused) { }
 
+    /// <summary>The application is about to end; the preference store is saved right after.</summary>
+    protected internal virtual void OnApplicationQuit() { }
+
     /// <summary>Starts <paramref name="routine"/>: it runs at once up to its first yield.</summary>
     public Coroutine StartCoroutine(IEnumerator routine) => Runtime.Coroutines.Start(routine, this);
 

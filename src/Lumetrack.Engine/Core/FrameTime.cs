@@ -27,8 +27,11 @@ public sealed class FrameTime
     /// <summary>Frames per second the host aims for; 9999 or less than 1 means as fast as it can.</summary>
     public int TargetFrameRate { get; set; } = 60;
 
-    /// <summary>0 off, 1 wait for every vertical blank.</summary>
-    public int VSyncCount { get; set; }
+    /// <summary>0 off, 1 wait for every vertical blank (the default: menus run at the display's rate).</summary>
+    public int VSyncCount { get; set; } = DefaultVSyncCount;
+
+    /// <summary>The vertical sync every screen but a play runs with.</summary>
+    public const int DefaultVSyncCount = 1;
 
     /// <summary>Raised when <see cref="TargetFrameRate"/> or <see cref="VSyncCount"/> should reach the host.</summary>
     internal void Advance(double unscaledSeconds)

@@ -34,6 +34,7 @@ public sealed partial class GameRuntime
         Random = new SeededRandom(options.RandomSeed);
         Renderer = options.Renderer;
         DataPath = options.DataPath;
+        WaitForWorkers = options.WaitForWorkers;
         _inputSource = options.Input;
         Coroutines = new CoroutineScheduler(this);
         Scenes = new SceneManager(this);
@@ -49,6 +50,14 @@ public sealed partial class GameRuntime
     public InputState Input { get; } = new();
     public DrawList Draw { get; } = new();
     public IRenderBackend? Renderer { get; set; }
+
+    /// <summary>
+    /// When set, a routine that waits for work on a worker thread (a clip decoding, a song mixing)
+    /// holds the frame until the work is done instead of polling it frame by frame: a headless run
+    /// stepped at fixed frames then takes the same frames on a busy machine as on an idle one. The
+    /// game leaves it clear, so its frames keep coming while the work runs.
+    /// </summary>
+    public bool WaitForWorkers { get; set; }
 
     /// <summary>The player's data folder (where the log file goes); null when the runtime keeps nothing on disk.</summary>
     public string? DataPath { get; }
@@ -106,6 +115,12 @@ public sealed partial class GameRuntime
         root.GameObject.SurvivesSceneChange = true;
     }
 
+    /// <summary>
+    /// Runs right after the devices are polled, before any behaviour sees the frame's input: a
+    /// service may hold input back or add to it here (the scene fade keeps clicks made during a wipe).
+    /// </summary>
+    public Action<InputState>? AfterInputPoll { get; set; }
+
     /// <summary>True while <see cref="Step"/> runs.</summary>
     public bool InFrame { get; private set; }
 
@@ -119,6 +134,7 @@ public sealed partial class GameRuntime
 
             Input.BeginFrame();
             _inputSource?.Poll(Input);
+            AfterInputPoll?.Invoke(Input);
 
             PrepareFrameBehaviours();
             RunStarts();
@@ -182,6 +198,29 @@ public sealed partial class GameRuntime
         {
             var b = _frameBehaviours[i];
             if (b.IsActiveAndEnabled) Call(b, paused ? Phase.Pause : Phase.Unpause);
+        }
+    }
+
+    /// <summary>
+    /// The application is about to end (the window closed, the process was told to stop): every
+    /// behaviour hears it, then the preference store commits what was written to it and not yet
+    /// saved, so nothing the player did is lost by quitting.
+    /// </summary>
+    public void ApplicationQuit()
+    {
+        if (!InFrame) PrepareFrameBehaviours();
+        for (int i = 0; i < _frameBehaviours.Count; i++)
+        {
+            var b = _frameBehaviours[i];
+            if (b.IsActiveAndEnabled) Call(b, Phase.Quit);
+        }
+        try
+        {
+            Preferences.Save();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e);
         }
     }
 
@@ -266,6 +305,7 @@ public sealed partial class GameRuntime
         Destroy,
         Pause,
         Unpause,
+        Quit,
     }
 
     /// <summary>One behaviour callback; an exception is logged and the frame goes on.</summary>
@@ -282,6 +322,7 @@ public sealed partial class GameRuntime
                 case Phase.Destroy: b.OnDestroy(); break;
                 case Phase.Pause: b.OnApplicationPause(true); break;
                 case Phase.Unpause: b.OnApplicationPause(false); break;
+                case Phase.Quit: b.OnApplicationQuit(); break;
             }
         }
         catch (Exception e)

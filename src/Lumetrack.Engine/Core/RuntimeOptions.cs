@@ -12,4 +12,7 @@ public sealed class RuntimeOptions
 
     /// <summary>The player's data folder (preferences, log file); null keeps nothing on disk.</summary>
     public string? DataPath { get; init; }
+
+    /// <summary>A routine waiting for work on a worker thread (a clip decoding) holds the frame until it is done (see <see cref="GameRuntime.WaitForWorkers"/>).</summary>
+    public bool WaitForWorkers { get; init; }
 }

@@ -26,6 +26,7 @@ public sealed class HeadlessHost
             Input = Input,
             Log = new GameLog(),
             RandomSeed = randomSeed,
+            WaitForWorkers = true,
         });
     }
 

@@ -39,6 +39,20 @@ public sealed class InputState
     /// <summary>True in the frame a held key was let go.</summary>
     public bool IsKeyUp(int keyCode) => _keysUp.Contains(keyCode);
 
+    /// <summary>True in a frame in which any key went down.</summary>
+    public bool AnyKeyDown => _keysDown.Count > 0;
+
+    /// <summary>True in a frame in which any finger (the mouse's button included) touched down.</summary>
+    public bool AnyTouchBegan
+    {
+        get
+        {
+            for (int i = 0; i < _touches.Count; i++)
+                if (_touches[i].Phase == TouchPhase.Began) return true;
+            return false;
+        }
+    }
+
     public float GetAxis(string name) => _axes.TryGetValue(name, out var v) ? v : 0f;
 
     /// <summary>Starts a new frame's input: touches, key-down/up flags, typed text and the wheel are cleared; held keys and the mouse position stay.</summary>

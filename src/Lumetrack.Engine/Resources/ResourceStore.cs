@@ -70,6 +70,32 @@ public sealed class ResourceStore
         return file is null ? null : File.ReadAllBytes(file);
     }
 
+    /// <summary>
+    /// The bytes of a data file, or false with <paramref name="problem"/> saying why not ("was not found",
+    /// or "could not be read (…)" when the file exists but reading it failed).
+    /// </summary>
+    public bool TryLoadBytes(string path, IReadOnlyList<string> extensions, out byte[] bytes, out string problem)
+    {
+        bytes = Array.Empty<byte>();
+        try
+        {
+            var loaded = LoadBytes(path, extensions);
+            if (loaded is null)
+            {
+                problem = "was not found";
+                return false;
+            }
+            bytes = loaded;
+        }
+        catch (IOException e)
+        {
+            problem = "could not be read (" + e.Message + ")";
+            return false;
+        }
+        problem = "";
+        return true;
+    }
+
     private static bool IsSafe(string path)
     {
         if (string.IsNullOrEmpty(path) || Path.IsPathRooted(path) || path.Contains('\0')) return false;

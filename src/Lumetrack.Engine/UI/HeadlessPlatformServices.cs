@@ -2,7 +2,7 @@ namespace Lumetrack.Engine;
 
 /// <summary>
 /// Platform services without a machine behind them: opened URLs are recorded, the clipboard is a
-/// string in memory and text-input starts and stops are counted, so tests can check all three.
+/// string in memory, text-input starts and stops and quit requests are counted, so tests can check them.
 /// </summary>
 public sealed class HeadlessPlatformServices : IPlatformServices
 {
@@ -17,6 +17,11 @@ public sealed class HeadlessPlatformServices : IPlatformServices
 
     /// <summary>True between a start and a stop of the text input.</summary>
     public bool TextInputActive { get; private set; }
+
+    /// <summary>How many times the game asked to quit.</summary>
+    public int QuitRequests { get; private set; }
+
+    public void Quit() => QuitRequests++;
 
     public void OpenUrl(string url) => _openedUrls.Add(url);
 

@@ -1,6 +1,6 @@
 namespace Lumetrack.Engine;
 
-/// <summary>What the UI needs from the machine it runs on: a browser, the clipboard and the OS text input.</summary>
+/// <summary>What the UI needs from the machine it runs on: a browser, the clipboard, the OS text input and quitting.</summary>
 public interface IPlatformServices
 {
     /// <summary>Opens <paramref name="url"/> in the player's browser.</summary>
@@ -15,4 +15,7 @@ public interface IPlatformServices
     void StartTextInput();
 
     void StopTextInput();
+
+    /// <summary>Ends the game the way closing its window does (the host saves what is unsaved, then exits).</summary>
+    void Quit();
 }

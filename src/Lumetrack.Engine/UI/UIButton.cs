@@ -2,7 +2,8 @@ namespace Lumetrack.Engine;
 
 /// <summary>
 /// An image that can be clicked: a finger or the mouse that begins inside and ends inside runs
-/// <see cref="OnClick"/> once. Not interactable, it draws <see cref="DisabledColor"/> and clicks nothing.
+/// <see cref="OnClick"/> once. Not interactable, it draws <see cref="DisabledColor"/> and clicks nothing;
+/// a screen that wants to say why can listen to <see cref="OnDisabledClick"/>, which such a click runs instead.
 /// </summary>
 public class UIButton : UIImage
 {
@@ -17,6 +18,9 @@ public class UIButton : UIImage
 
     public event Action? OnClick;
 
+    /// <summary>Runs for a click on the button while it is not interactable.</summary>
+    public event Action? OnDisabledClick;
+
     public Rgba DisabledColor { get; set; } = new(0.45f, 0.45f, 0.45f, 0.8f);
 
     /// <summary>The label the factory made as a child, if any.</summary>
@@ -25,10 +29,12 @@ public class UIButton : UIImage
     public bool IsHovered => _tracker.IsHovered;
     public bool IsPressed => _tracker.IsPressed;
 
-    /// <summary>Runs the click when the button is interactable and shown.</summary>
+    /// <summary>Runs the click when the button is shown: <see cref="OnClick"/> when interactable, else <see cref="OnDisabledClick"/>.</summary>
     public void Click()
     {
-        if (Interactable && IsShown) OnClick?.Invoke();
+        if (!IsShown) return;
+        if (Interactable) OnClick?.Invoke();
+        else OnDisabledClick?.Invoke();
     }
 
     protected override Rgba CurrentColor
@@ -43,6 +49,7 @@ public class UIButton : UIImage
 
     protected internal override void Update()
     {
-        if (_tracker.Update(this, Runtime.Input, Interactable && IsShown && !InputBlocked)) Click();
+        bool listening = Interactable || OnDisabledClick is not null;
+        if (_tracker.Update(this, Runtime.Input, listening && IsShown && !InputBlocked)) Click();
     }
 }

@@ -24,6 +24,9 @@ public class UIImage : UIElement
         float w = rect.Width * fill;
         float x = FillOrigin == UIFillOrigin.Right ? rect.Right - w : rect.X;
         var color = Fade(CurrentColor, alpha);
+        // A see-through rectangle (a panel that only holds children) draws nothing; on software GL each
+        // full-screen blend costs a whole pass.
+        if (!(color.A > 0f)) return;
         if (Texture is null) list.Rect(layer, order, x, rect.Y, w, rect.Height, color);
         else list.Sprite(layer, order, Texture, x, rect.Y, w, rect.Height, color);
     }

@@ -3,9 +3,12 @@ using Lumetrack.Engine;
 
 namespace Lumetrack.Game;
 
-// The look of the box: a dimmed screen, a panel with the title, the message, the picture (with a
-// frame image behind it) and the buttons. The "in" animation fades the box in while it slides up a
-// little; "out" is the same backwards.
+// The look of the box: a dimmed screen, an opaque panel with the title, the message, the picture
+// (with a frame image behind it) and the buttons. The panel is solid from its first frame, so
+// nothing of the screen behind ever shows through the text; the "in" animation fades the dim and
+// the panel's contents in while the panel slides up a little; "out" is the same backwards. A
+// question alone (a title with no message and no picture, such as "Quit the game?") takes a lower
+// panel with its buttons moved up under the question.
 public sealed partial class DialogMessageBox
 {
     public const float CanvasWidth = 1920f, CanvasHeight = 1080f;
@@ -23,7 +26,11 @@ public sealed partial class DialogMessageBox
     private static readonly Box OkBeside = new(560, 770, 320, 100);
     private static readonly Box CancelBeside = new(1040, 770, 320, 100);
 
-    private static readonly Rgba Dim = new(0f, 0f, 0f, 0.6f);
+    /// <summary>The panel of a question alone, and how far its buttons sit above the full panel's.</summary>
+    public static readonly Box QuestionPanel = new(310, 330, 1300, 420);
+    private const float QuestionButtonShift = -160f;
+
+    private static readonly Rgba Dim = new(0f, 0f, 0f, 0.7f);
     private static readonly Rgba PanelColor = new(0.10f, 0.12f, 0.22f);
     private static readonly Rgba PanelEdge = new(0.30f, 0.85f, 1.00f);
     private static readonly Rgba FrameColor = new(0.30f, 0.85f, 1.00f);
@@ -48,9 +55,16 @@ public sealed partial class DialogMessageBox
     }
 
     /// <summary>The OK button where it is now: centred alone, or left of Cancel.</summary>
-    public Box OkButton => CancelShown ? OkBeside : OkAlone;
+    public Box OkButton => Shifted(CancelShown ? OkBeside : OkAlone);
 
-    public Box CancelButton => CancelBeside;
+    public Box CancelButton => Shifted(CancelBeside);
+
+    /// <summary>The panel of the dialog on screen: the full one, or the lower one of a question alone.</summary>
+    public Box PanelNow => IsQuestionOnly ? QuestionPanel : Panel;
+
+    private bool IsQuestionOnly => Shown is { sprite: null } d && d.message.Length == 0;
+
+    private Box Shifted(Box button) => IsQuestionOnly ? button with { Y = button.Y + QuestionButtonShift } : button;
 
     /// <summary>Where the Cancel button sits when it is shown.</summary>
     public static Box CancelButtonPlace => CancelBeside;
@@ -105,10 +119,11 @@ public sealed partial class DialogMessageBox
         _titleText.Visible = _messageText.Visible = p > 0f;
         if (p <= 0f) return;
         float dy = (1f - p) * 40f;
-        float messageX = Shown!.sprite is not null ? PictureFrame.X + PictureFrame.W : Panel.X;
-        float messageRight = Panel.X + Panel.W;
-        Place(_titleText, Panel.X, Panel.Y + 50 + dy, Panel.W, p);
-        Place(_messageText, messageX, Panel.Y + 170 + dy, messageRight - messageX, p);
+        var panel = PanelNow;
+        float messageX = Shown!.sprite is not null ? PictureFrame.X + PictureFrame.W : panel.X;
+        float messageRight = panel.X + panel.W;
+        Place(_titleText, panel.X, panel.Y + (IsQuestionOnly ? 80 : 50) + dy, panel.W, p);
+        Place(_messageText, messageX, panel.Y + 170 + dy, messageRight - messageX, p);
     }
 
     private static void Place(UIText text, float x, float top, float width, float alpha)
@@ -129,8 +144,9 @@ public sealed partial class DialogMessageBox
         if (p <= 0f) return;
         float dy = (1f - p) * 40f;
         list.Rect(DrawLayer.Overlay, SortingOrder, 0, 0, CanvasWidth, CanvasHeight, Dim with { A = Dim.A * p });
-        Fill(list, 1, new Box(Panel.X - 4, Panel.Y - 4 + dy, Panel.W + 8, Panel.H + 8), PanelEdge, p);
-        Fill(list, 2, Panel with { Y = Panel.Y + dy }, PanelColor, p);
+        var panel = PanelNow;
+        Fill(list, 1, new Box(panel.X - 4, panel.Y - 4 + dy, panel.W + 8, panel.H + 8), PanelEdge, 1f);
+        Fill(list, 2, panel with { Y = panel.Y + dy }, PanelColor, 1f);
 
         bool picture = Shown.sprite is not null;
         if (image2Alpha > 0f) Fill(list, 3, PictureFrame with { Y = PictureFrame.Y + dy }, FrameColor, p * image2Alpha);

@@ -7,8 +7,8 @@ namespace Lumetrack.Game;
 /// The queue of modal message dialogs. Dialogs show one at a time in the order they were queued:
 /// the box plays its "in" animation, waits for OK (or Cancel), plays its "out" animation and shows
 /// the next dialog on the following frame. A button press closes the dialog in front and runs that
-/// button's callback. Buttons answer to a click or tap and to keys: Enter is OK, Escape is Cancel
-/// when the Cancel button is shown. Lives through scene changes, so a dialog queued just before a
+/// button's callback. Buttons answer to a click or tap and to keys: Enter (or the keypad's Enter)
+/// is OK, Escape is Cancel, or OK when the dialog has no Cancel button. Lives through scene changes, so a dialog queued just before a
 /// change shows in the next scene.
 /// </summary>
 public sealed partial class DialogMessageBox : Behaviour, IDrawSource
@@ -189,9 +189,11 @@ public sealed partial class DialogMessageBox : Behaviour, IDrawSource
             PressOk();
             return;
         }
-        if (CancelShown && input.IsKeyDown(KeyCodes.Escape))
+        if (input.IsKeyDown(KeyCodes.Escape))
         {
-            PressCancel();
+            // Escape backs out: Cancel where there is one, else the only answer there is.
+            if (CancelShown) PressCancel();
+            else PressOk();
             return;
         }
         for (int i = 0; i < input.TouchCount; i++)

@@ -8,7 +8,11 @@ namespace Lumetrack.Game;
 /// Scene changes behind a block-wise fade. The screen is a grid of 16 × 9 blocks; to cover it the
 /// blocks grow from their cell centres in a diagonal wave from the top-left corner, then the caches
 /// are emptied, the next scene is loaded, and the blocks shrink in the same wave to uncover it. A
-/// change asked for while a fade runs is ignored. Lives through scene changes.
+/// change asked for while a fade runs is ignored. Once the next scene is loaded, a press (a click,
+/// a touch or a key) cuts the uncovering short: the blocks go at once and the press reaches the new
+/// screen in that same frame, so a player who clicks while the screen is still being uncovered
+/// never has to click again. Presses while the old screen is being covered go to the old screen,
+/// which is leaving. Lives through scene changes.
 /// </summary>
 public sealed class FadeManager : Behaviour, IDrawSource
 {
@@ -53,9 +57,59 @@ public sealed class FadeManager : Behaviour, IDrawSource
     /// <summary>The scene the running fade goes to, or null.</summary>
     public string? TargetScene { get; private set; }
 
+    /// <summary>True from the moment the next scene is loaded until the fade ends.</summary>
+    public bool Uncovering { get; private set; }
+
+    /// <summary>How many fades a press has cut short (for checks).</summary>
+    public int CutShortCount { get; private set; }
+
+    private readonly Action<InputState> _watchInput;
+    private int _fadeNumber;
+
+    public FadeManager() => _watchInput = WatchInput;
+
     public bool isFading() => flag;
 
-    protected override void Awake() => Runtime.DontDestroyOnLoad(GameObject);
+    protected override void Awake()
+    {
+        Runtime.DontDestroyOnLoad(GameObject);
+        Runtime.AfterInputPoll ??= _watchInput;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(Runtime.AfterInputPoll, _watchInput)) Runtime.AfterInputPoll = null;
+    }
+
+    // Runs after the devices are read and before any screen sees the frame.
+    private void WatchInput(InputState input)
+    {
+        if (Uncovering && (input.AnyTouchBegan || input.AnyKeyDown)) CutShort();
+    }
+
+    /// <summary>Ends an uncovering fade at once: every block goes and the fade is over.</summary>
+    public void CutShort()
+    {
+        if (!Uncovering) return;
+        _fadeNumber++; // the running fade's routine sees it and stops
+        for (int i = 0; i < width; i++)
+        {
+            for (int j = 0; j < height; j++)
+            {
+                _tenths[i, j] = 0;
+                Scale[i, j] = 0f;
+            }
+        }
+        CutShortCount++;
+        EndFade();
+    }
+
+    private void EndFade()
+    {
+        Uncovering = false;
+        flag = false;
+        TargetScene = null;
+    }
 
     /// <summary>Fades to <paramref name="SceneName"/>; does nothing while a fade runs.</summary>
     public void ChangeScene(string SceneName)
@@ -71,6 +125,7 @@ public sealed class FadeManager : Behaviour, IDrawSource
 
     private IEnumerator CChangeScene(string sceneName)
     {
+        int fade = ++_fadeNumber;
         blocksize = new Vector2(CanvasWidth / width, CanvasHeight / height);
         flag = true;
         for (int s = 0; s < Steps; s++)
@@ -84,17 +139,19 @@ public sealed class FadeManager : Behaviour, IDrawSource
         yield return null;
 
         Runtime.Scenes.LoadScene(sceneName);
+        Uncovering = true;
         yield return null;
         // The new scene is built: what the screen left behind still held goes now.
         Runtime.UnloadUnusedAssets();
 
         for (int s = 0; s < Steps; s++)
         {
+            if (fade != _fadeNumber) yield break; // cut short by a press
             Grow(s, -StepTenths);
             if (s < Steps - 1) yield return _stepWait;
         }
-        flag = false;
-        TargetScene = null;
+        if (fade != _fadeNumber) yield break;
+        EndFade();
         yield return null;
     }
 

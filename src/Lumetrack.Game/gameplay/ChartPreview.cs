@@ -1,3 +1,4 @@
+using System.Globalization;
 using Lumetrack.Engine;
 
 namespace Lumetrack.Game;
@@ -23,6 +24,37 @@ public static class ChartPreview
             GameScene.Build(rt, chartFile, new EngineSongPlayback());
         });
     }
+
+    /// <summary>
+    /// Why <paramref name="chartFile"/> cannot be played (it cannot be read, or no note of it is
+    /// left once its lines are read), for a chart author on the command line; null when it can.
+    /// The lines dropped are named, the first few of them with their reasons.
+    /// </summary>
+    public static string? WhyUnplayable(string chartFile)
+    {
+        ArgumentNullException.ThrowIfNull(chartFile);
+        string text;
+        try
+        {
+            text = File.ReadAllText(chartFile);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return "the chart file \"" + chartFile + "\" cannot be read: " + e.Message;
+        }
+        var read = ChartReader.Read(text, new ChartSettings(), new SeededRandom(), new GameLog());
+        if (read.Chart.onpu.Count > 0) return null;
+        var why = new System.Text.StringBuilder("the chart file \"" + chartFile + "\" has no note to play");
+        if (read.Dropped.Count == 0) return why.Append('.').ToString();
+        why.Append(CultureInfo.InvariantCulture, $"; {read.Dropped.Count} line(s) dropped:");
+        for (int i = 0; i < read.Dropped.Count && i < ShownDroppedLines; i++)
+            why.Append(CultureInfo.InvariantCulture, $"\n  line {read.Dropped[i].LineNumber}: {read.Dropped[i].Reason}");
+        if (read.Dropped.Count > ShownDroppedLines) why.Append("\n  …");
+        return why.ToString();
+    }
+
+    /// <summary>Dropped lines <see cref="WhyUnplayable"/> names at most.</summary>
+    public const int ShownDroppedLines = 5;
 
     /// <summary>
     /// The song panel and the song-bound effects follow the chart file's name: "los.11" plays as

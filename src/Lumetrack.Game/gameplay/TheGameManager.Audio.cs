@@ -15,6 +15,9 @@ public partial class TheGameManager
     /// <summary>The log line of a play without a song clip.</summary>
     public const string NoSongLog = "曲がありません";
 
+    /// <summary>Log line when the chart holds no note to play; the play does not start.</summary>
+    public const string NoNotesLog = "譜面にノーツがありません";
+
     /// <summary>A chart file played without a song of its own gets silence at most this long (the clock runs on after it).</summary>
     public const double SilentSongLimitSeconds = 600;
 
@@ -31,7 +34,7 @@ public partial class TheGameManager
     /// <summary>The song clip of this play, with the hit sounds mixed in; null until loaded (or when there is none).</summary>
     public AudioClip? SongClip { get; private set; }
 
-    /// <summary>True when the loading routine gave up (no song, no test chart) and sent the player back.</summary>
+    /// <summary>True when the loading routine gave up (no song, no test chart, no note) and sent the player back.</summary>
     public bool LoadFailed { get; private set; }
 
     /// <summary>Plays "hitse" once on the effect source (for animation events).</summary>
@@ -43,54 +46,80 @@ public partial class TheGameManager
     /// <summary>The scene a play that cannot start goes back to: the course screen in a course, else the song select.</summary>
     public static string ReturnSceneOf(ThePlayerData g) => g.NowMode > 0 ? SkillCheckScene : SelectScene;
 
+    /// <summary>True while <see cref="SongClip"/> is a song this play decoded itself (no one else holds it).</summary>
+    private bool _ownsSong;
+
+    /// <summary>The resource paths of a song by the cache's rule: the tier's own audio first, then the song's one audio.</summary>
+    public static string[] SongPaths(string keyword, int tier) =>
+        new[] { "SONGS/" + keyword + "." + tier.ToString(CultureInfo.InvariantCulture), "SONGS/" + keyword };
+
+    /// <summary>
+    /// Starts decoding the song of <paramref name="keyword"/> and <paramref name="tier"/> on a worker as
+    /// soon as it is chosen, so it decodes while the screen changes; the play takes it over.
+    /// </summary>
+    public static void PrefetchSong(GameRuntime runtime, string keyword, int tier)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        var resources = ResourceManager.Instance(runtime);
+        if (resources is null || resources.Audio is not EngineGameAudio || resources.HasBGM(keyword, tier)) return;
+        var paths = SongPaths(keyword, tier);
+        runtime.AudioResources.Prefetch(paths[0], paths);
+    }
+
     /// <summary>
     /// Step 8: the song clip. With the loading indicator shown: the packaged song of the keyword and
     /// tier, else the game server's test song (downloaded and decoded off the main thread). A chart
     /// file (the chart tool, --play) takes a song beside it or in the packaged songs by its file name
-    /// "keyword.tier.txt", else silence of the chart's length (made after the notes are timed).
+    /// "keyword.tier.txt", else silence of the chart's length (made after the notes are timed). Every
+    /// decode runs on a worker while the game thread draws the indicator. A song decoded here is the
+    /// play's own (its hit sounds are mixed into it in place); a song the cache already held is
+    /// shared and gets copied for the mix.
     /// </summary>
     private IEnumerator CLoadSong(ThePlayerData g)
     {
         var loading = GlobalObjects.FindLoadingAnim(Runtime);
         if (loading is not null) loading.Alpha = 1f;
-        yield return null; // the indicator is drawn before the decode holds the frame
+        _ownsSong = false;
+        var resources = Resources();
+        bool engineAudio = resources.Audio is EngineGameAudio;
+        AudioLoadRequest? request = null;
         if (ChartFile.Length > 0)
         {
-            SongClip = ChartFileSong(ChartFile);
+            var (keyword, tier) = ChartFileName.Parse(ChartFile);
+            string? beside = ChartFileSongBeside(ChartFile, keyword);
+            if (beside is not null) request = Runtime.AudioResources.LoadFileAsync(beside);
+            else if (tier > 0 && engineAudio && !resources.HasBGM(keyword, tier)) request = Runtime.AudioResources.LoadFirstAsync(SongPaths(keyword, tier));
+            else if (tier > 0) SongClip = resources.LoadBGM(keyword, tier) as AudioClip;
+        }
+        else if (engineAudio && !resources.HasBGM(g.SongKeyword, g.SongHard))
+        {
+            var paths = SongPaths(g.SongKeyword, g.SongHard);
+            request = Runtime.AudioResources.TakePrefetched(paths[0]) ?? Runtime.AudioResources.LoadFirstAsync(paths);
         }
         else
         {
-            var resources = Resources();
-            if (resources.Audio is EngineGameAudio && !resources.HasBGM(g.SongKeyword, g.SongHard))
-            {
-                // The packaged song decoded on a worker while the indicator runs, by the cache's own rule.
-                string tierPath = "SONGS/" + g.SongKeyword + "." + g.SongHard.ToString(CultureInfo.InvariantCulture);
-                var tier = Runtime.AudioResources.LoadAsync(tierPath);
-                yield return tier;
-                var clip = tier.clip;
-                if (clip is null)
-                {
-                    var plain = Runtime.AudioResources.LoadAsync("SONGS/" + g.SongKeyword);
-                    yield return plain;
-                    clip = plain.clip;
-                }
-                resources.CacheBGM(g.SongKeyword, g.SongHard, clip);
-            }
             SongClip = resources.LoadBGM(g.SongKeyword, g.SongHard) as AudioClip;
-            if (SongClip is null)
+        }
+        if (request is not null)
+        {
+            yield return request;
+            SongClip = request.clip;
+            _ownsSong = SongClip is not null;
+        }
+        if (SongClip is null && ChartFile.Length == 0)
+        {
+            var download = new GameServerClient(Runtime).GetTestSong(g.SongKeyword);
+            yield return download;
+            if (download.IsFailed)
             {
-                var request = new GameServerClient(Runtime).GetTestSong(g.SongKeyword);
-                yield return request;
-                if (request.IsFailed)
-                {
-                    Runtime.Log.Error("Error: " + request.Web.ResponseCode.ToString(CultureInfo.InvariantCulture) + " : " + request.Web.Error + "\n");
-                }
-                else
-                {
-                    var decode = Runtime.AudioResources.DecodeAsync(request.Value, "SONGS/" + g.SongKeyword);
-                    yield return decode;
-                    SongClip = decode.clip;
-                }
+                Runtime.Log.Error("Error: " + download.Web.ResponseCode.ToString(CultureInfo.InvariantCulture) + " : " + download.Web.Error + "\n");
+            }
+            else
+            {
+                var decode = Runtime.AudioResources.DecodeAsync(download.Value, "SONGS/" + g.SongKeyword);
+                yield return decode;
+                SongClip = decode.clip;
+                _ownsSong = SongClip is not null;
             }
         }
         if (loading is not null) loading.Alpha = 0f;
@@ -152,19 +181,31 @@ public partial class TheGameManager
 
     /// <summary>
     /// Step 13: the song's samples halved, the bit-crash holds gated, the hit and flick sounds mixed
-    /// in at the notes' times (see <see cref="SongMixdown"/>). The play's clip is a new one made from
-    /// the mixed samples: the cached song stays as decoded, so a later play of it is never mixed twice.
+    /// in at the notes' times (see <see cref="SongMixdown"/>). A song the play owns is mixed in place;
+    /// a shared one (from the cache) is copied first, so the cached song stays as decoded and a later
+    /// play of it is never mixed twice. Runs on any thread: it touches only the clips and the notes.
     /// </summary>
-    public AudioClip PrepareSongAudio(AudioClip song, ThePlayerData g)
+    public AudioClip PrepareSongAudio(AudioClip song, ThePlayerData g, bool owned = false)
     {
         ArgumentNullException.ThrowIfNull(song);
         ArgumentNullException.ThrowIfNull(g);
-        var data = new float[song.samples * song.channels];
-        if (data.Length == 0) return song;
-        song.GetData(data, 0);
-        var mix = new SongMixdown(data, song.channels, song.frequency);
-        mix.Prepare(lmtbfile.onpu, InSongLayout(ac_hit, song), InSongLayout(ac_flick, song), g.GameEffectGaterLevel, g.GameEffectTap);
-        return new AudioClip(song.name, data, song.channels, song.frequency);
+        if (song.samples == 0) return song;
+        var clip = owned ? song : new AudioClip(song.name, song.Samples.ToArray(), song.channels, song.frequency);
+        var mix = new SongMixdown(clip.Interleaved, clip.channels, clip.frequency);
+        mix.Prepare(lmtbfile.onpu, InSongLayout(ac_hit, clip), InSongLayout(ac_flick, clip), g.GameEffectGaterLevel, g.GameEffectTap);
+        return clip;
+    }
+
+    /// <summary>Step 13 on a worker while the game thread keeps drawing; the song clip is the mixed one afterwards.</summary>
+    private IEnumerator CPrepareSongAudio(ThePlayerData g)
+    {
+        var song = SongClip ?? SilentSong();
+        bool owned = _ownsSong || SongClip is null;
+        var mixing = AudioLoadRequest.Run(() => PrepareSongAudio(song, g, owned));
+        yield return mixing;
+        if (mixing.Error is not null) Runtime.Log.Exception(mixing.Error);
+        SongClip = mixing.clip ?? song;
+        _ownsSong = false;
     }
 
     /// <summary>A sound effect's samples in the song's channels and rate; null without the effect.</summary>
@@ -184,25 +225,16 @@ public partial class TheGameManager
         return new AudioClip("silence", (int)Math.Ceiling(seconds * rate), 1, rate);
     }
 
-    /// <summary>The song of a chart file: a song file beside it named by its keyword, else the packaged song of keyword and tier.</summary>
-    private AudioClip? ChartFileSong(string chartFile)
+    /// <summary>A song file beside a chart file, named by its keyword; null when there is none.</summary>
+    private static string? ChartFileSongBeside(string chartFile, string keyword)
     {
-        var (keyword, tier) = ChartFileName.Parse(chartFile);
         string folder = Path.GetDirectoryName(Path.GetFullPath(chartFile)) ?? "";
         foreach (var ext in AudioLoader.Extensions)
         {
             string beside = Path.Combine(folder, keyword + ext);
-            if (!File.Exists(beside)) continue;
-            try
-            {
-                return AudioLoader.Decode(File.ReadAllBytes(beside), beside, Runtime.Log);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Runtime.Log.Warning("Song " + beside + " could not be read: " + e.Message);
-            }
+            if (File.Exists(beside)) return beside;
         }
-        return tier > 0 ? Resources().LoadBGM(keyword, tier) as AudioClip : null;
+        return null;
     }
 
     /// <summary>
@@ -215,7 +247,19 @@ public partial class TheGameManager
         g.TestMode = false;
         if (g.NowMode > 0) g.SongCue.Clear();
         g.ShowMessage(title, message, null);
-        GlobalObjects.FindOrCreateFadeManager(Runtime).ChangeScene(ReturnSceneOf(g));
+        StartCoroutine(CLeaveAfterFade(ReturnSceneOf(g)));
+    }
+
+    /// <summary>
+    /// Changes to <paramref name="scene"/> once the fade that brought the play in is over: a load that
+    /// fails in its first frames would otherwise ask while that fade still runs, the request would be
+    /// ignored, and the player would be left on an empty play field.
+    /// </summary>
+    private IEnumerator CLeaveAfterFade(string scene)
+    {
+        var fade = GlobalObjects.FindOrCreateFadeManager(Runtime);
+        while (fade.isFading()) yield return null;
+        fade.ChangeScene(scene);
     }
 
     /// <summary>The resource caches; a game scene started on its own (tools, tests) makes them as the boot would.</summary>

@@ -93,6 +93,14 @@ public partial class TheGameManager
             SonglistReadin(ChartFile);
         }
         FinaliseChart();
+        // A chart without a note (empty, missing, every line dropped) would end at once as a
+        // flawless play and be paid for: it does not start.
+        if (lmtbfile.onpu.Count == 0)
+        {
+            Runtime.Log.Error(NoNotesLog);
+            CancelPlay(g, SongLoadMessages.NoNotesTitle(g.PlayerLanguage), SongLoadMessages.NoNotesText(g.PlayerLanguage));
+            yield break;
+        }
         BuildTimeBase(Runtime.Log);
 
         // 11. The five sound effects.
@@ -105,8 +113,7 @@ public partial class TheGameManager
         if (song is SilentSongPlayback silent && silent.LengthSeconds <= 0) silent.LengthSeconds = ChartEndMs() / 1000 + SilentSongTail;
         if (engineSong is not null)
         {
-            SongClip ??= SilentSong();
-            SongClip = PrepareSongAudio(SongClip, g);
+            yield return CPrepareSongAudio(g);
             engineSong.Clip = SongClip;
         }
 

@@ -57,6 +57,9 @@ public partial class TheGameManager : Behaviour
         StartCoroutine(Init());
     }
 
+    /// <summary>Leaving the play: the screens after it pace to the display again (the play switched vertical sync off).</summary>
+    protected override void OnDestroy() => Runtime.Time.VSyncCount = FrameTime.DefaultVSyncCount;
+
     protected override void Update()
     {
         SwayBackground();

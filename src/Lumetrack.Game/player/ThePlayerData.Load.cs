@@ -44,11 +44,6 @@ public partial class ThePlayerData
         AttachOpponentSimulator();
     }
 
-    /// <summary>Seam for the upgrade of saves written by older versions (runs right after the version is read).</summary>
-    private void UpgradeSaveData()
-    {
-    }
-
     /// <summary>Loads the progression curves, then derives <see cref="PlayerLevel"/> from the experience, before the first save.</summary>
     private void ComputeLevelFromExperience()
     {

@@ -29,7 +29,7 @@ public partial class ThePlayerData
         var k = new List<StoredKey>(240)
         {
             StoredKey.Int("SaveDataVersion", CurrentSaveDataVersion, d => d.SaveDataVersion, (d, v) => d.SaveDataVersion = v)
-                .Then(d => d.UpgradeSaveData()),
+                .Then(d => d.SaveDataVersionCheck()),
             StoredKey.Text("ListFavorite", "0,0", d => FormatFavorites(d.ListFavorite), (d, v) => d.AppendFavorites(v)),
             StoredKey.Int("Filter", 0, d => d.Filter, (d, v) => d.Filter = v),
             StoredKey.Int("Sort", 0, d => d.Sort, (d, v) => d.Sort = v),

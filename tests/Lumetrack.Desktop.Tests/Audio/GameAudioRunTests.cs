@@ -25,6 +25,17 @@ public sealed class GameAudioRunTests : IDisposable
     }
 
     [WindowFact]
+    public void On_a_device_the_output_thread_says_how_it_is_scheduled_and_the_quit_line_gives_the_latency_spread()
+    {
+        // OpenAL Soft's null device keeps real time like a sound card and needs none.
+        var (code, output) = Run(new() { ["ALSOFT_DRIVERS"] = "null" }, "--frames", "30", "--data", _folder);
+
+        Assert.True(code == 0, output);
+        Assert.Contains("Audio output thread: ", output, StringComparison.Ordinal);
+        Assert.Matches(@"Audio output OpenAL: latency \d+\.\d / \d+\.\d / \d+\.\d ms \(min / median / max\), \d+ underruns?( \(largest gap \d+\.\d ms\))?\.", output);
+    }
+
+    [WindowFact]
     public void Record_audio_writes_the_mixed_sound_to_a_WAV_file()
     {
         var wav = Path.Combine(_folder, "rec", "play.wav");

@@ -75,11 +75,7 @@ public class MonoGameInputSourceTests
     [Fact]
     public void A_held_lane_key_reaches_the_lane_input_as_a_touch()
     {
-        var source = Source();
-        var runtime = new GameRuntime(new RuntimeOptions { Input = source });
-        source.LaneMap = MonoGameInputSource.LaneMapOf(runtime);
-        var input = runtime.CreateObject("InputManager").AddComponent<InputManager>();
-        for (int i = 0; i < 40; i++) runtime.Step(1 / 60.0); // past the lane input's skipped frames
+        var (runtime, input) = LaneInputRuntime(Source());
         _keyboard = new KeyboardState(Keys.D);
         runtime.Step(1 / 60.0);
         int slot = KeyboardFingers.FirstFingerId;
@@ -89,6 +85,16 @@ public class MonoGameInputSourceTests
         _keyboard = default;
         runtime.Step(1 / 60.0);
         Assert.True(input.releasePoint[slot].isTouch);
+    }
+
+    /// <summary>A runtime reading <paramref name="source"/> with a lane input, stepped past the lane input's skipped frames.</summary>
+    private static (GameRuntime Runtime, InputManager Input) LaneInputRuntime(MonoGameInputSource source)
+    {
+        var runtime = new GameRuntime(new RuntimeOptions { Input = source });
+        source.LaneMap = MonoGameInputSource.LaneMapOf(runtime);
+        var input = runtime.CreateObject("InputManager").AddComponent<InputManager>();
+        for (int i = 0; i < 40; i++) runtime.Step(1 / 60.0);
+        return (runtime, input);
     }
 
     [Fact]
@@ -173,6 +179,61 @@ public class MonoGameInputSourceTests
         source.WindowActive = true;
         source.Events.Handle(SdlEventLayoutTests.FingerBytes(SdlTouchFingerEvent.FingerMotion, 3, 99, 0.6f, 0.5f));
         Assert.Equal("-", TouchTimeline.Describe(Frame(source, state).Touches)); // the cancelled finger stays ended
+    }
+
+    [Fact]
+    public void A_lane_key_pressed_and_let_go_between_two_frames_still_touches_the_line_for_a_frame()
+    {
+        var source = Source();
+        var (runtime, input) = LaneInputRuntime(source);
+        // Both events arrive before the frame; the polled keyboard never sees D held.
+        source.Events.Handle(KeyBytes(SdlEventSink.KeyDown, 'd'));
+        source.Events.Handle(KeyBytes(SdlEventSink.KeyUp, 'd'));
+        runtime.Step(1 / 60.0);
+        int slot = KeyboardFingers.FirstFingerId;
+        Assert.True(input.triggerPoint[slot].isTouch);
+        Assert.Equal(5f, input.triggerPoint[slot].posx, 3);
+        Assert.True(runtime.Input.IsKeyDown('d') && runtime.Input.IsKeyUp('d') && !runtime.Input.IsKeyHeld('d'));
+        runtime.Step(1 / 60.0);
+        Assert.True(input.releasePoint[slot].isTouch);
+        Assert.False(input.triggerPoint[slot].isTouch);
+        runtime.Step(1 / 60.0);
+        Assert.False(input.touchPoint[slot].isTouch);
+    }
+
+    [Fact]
+    public void Key_repeats_land_no_finger_and_a_held_key_let_go_and_pressed_again_in_one_frame_lands_anew()
+    {
+        var source = Source(() => new LaneMap());
+        var state = new InputState();
+        source.Events.Handle(KeyBytes(SdlEventSink.KeyDown, 'j'));
+        _keyboard = new KeyboardState(Keys.J);
+        Assert.Equal("10B", TouchTimeline.Describe(Frame(source, state).Touches));
+        source.Events.Handle(KeyBytes(SdlEventSink.KeyDown, 'j', repeat: true));
+        Assert.Equal("10S", TouchTimeline.Describe(Frame(source, state).Touches));
+        source.Events.Handle(KeyBytes(SdlEventSink.KeyUp, 'j'));
+        source.Events.Handle(KeyBytes(SdlEventSink.KeyDown, 'j'));
+        Assert.Equal("11B 10E", TouchTimeline.Describe(Frame(source, state).Touches));
+    }
+
+    [Fact]
+    public void While_a_script_plays_the_keyboard_the_real_key_events_are_ignored()
+    {
+        var source = Source(() => new LaneMap());
+        new ScriptedDevices(InputScript.Parse("")).Attach(source);
+        source.Events.Handle(KeyBytes(SdlEventSink.KeyDown, 'j'));
+        source.Events.Handle(KeyBytes(SdlEventSink.KeyUp, 'j'));
+        Assert.Empty(Frame(source).Touches);
+    }
+
+    /// <summary>An SDL key event as SDL writes it: the type, the repeat flag and the key code.</summary>
+    internal static byte[] KeyBytes(uint type, int sym, bool repeat = false)
+    {
+        var raw = new byte[SdlTouchFingerEvent.EventUnionSize];
+        BinaryPrimitives.WriteUInt32LittleEndian(raw, type);
+        raw[SdlEventSink.KeyRepeatOffset] = repeat ? (byte)1 : (byte)0;
+        BinaryPrimitives.WriteInt32LittleEndian(raw.AsSpan(SdlEventSink.KeySymOffset), sym);
+        return raw;
     }
 
     private static byte[] LeftPress()

@@ -48,4 +48,19 @@ public sealed class ChartPreviewWindowTests : IDisposable
         Assert.True(calls.Success, output);
         Assert.True(int.Parse(calls.Groups[1].Value, CultureInfo.InvariantCulture) <= 30, output);
     }
+
+    /// <summary>Each row: the chart text and what the console line must say; no window opens.</summary>
+    [Theory]
+    [InlineData("#OFFSET=0;\n#BEAT=1;\n#BPM [0]=120;\n#BPMS[0]=0;\n", "has no note to play.")]
+    [InlineData("#OFFSET=0;\n#BEAT=1;\n#BPM [0]=120;\n#BPMS[0]=0;\n<1><99><1><6><4><1><0><n>\n", "line 5: kind 99 is not a note kind")]
+    public void A_chart_with_no_note_to_play_is_told_on_the_console_and_the_game_exits_with_2(string text, string told)
+    {
+        var chart = Path.Combine(_folder, "empty.1.txt");
+        File.WriteAllText(chart, text);
+        var (exit, output) = GameProcess.Run(TimeSpan.FromSeconds(60), "--play", chart, "--data", Path.Combine(_folder, "data"));
+        Assert.Equal(2, exit);
+        Assert.Contains("Lumetrack3: --play: the chart file \"" + chart + "\" has no note to play", output, StringComparison.Ordinal);
+        Assert.Contains(told, output, StringComparison.Ordinal);
+        Assert.False(Directory.Exists(Path.Combine(_folder, "data")), "the game started before refusing the chart");
+    }
 }

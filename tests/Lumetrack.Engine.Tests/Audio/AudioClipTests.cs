@@ -56,4 +56,21 @@ public class AudioClipTests
         Assert.Equal(44100, clip.frequency);
         Assert.Equal(1.5f, clip.length);
     }
+
+    [Fact]
+    public void A_clip_over_the_start_of_a_longer_array_ends_at_its_own_last_frame()
+    {
+        var array = new float[] { 1, 2, 3, 4, 5, 6, 99, 99 }; // three stereo frames, then room to spare
+        var clip = new AudioClip("c", array, 3, 2, 44100);
+
+        Assert.Equal(3, clip.samples);
+        Assert.Equal(new float[] { 1, 2, 3, 4, 5, 6 }, clip.Samples.ToArray());
+        Assert.Equal(6, clip.Interleaved.Count);
+        var read = new float[8];
+        Assert.True(clip.GetData(read, 0));
+        Assert.Equal(new float[] { 1, 2, 3, 4, 5, 6, 1, 2 }, read); // wraps at the clip's end, not the array's
+        Assert.True(clip.SetData(new float[] { 7, 7, 7, 7, 7, 7, 7, 7 }, 0));
+        Assert.Equal(99, array[6]);
+        Assert.Throws<ArgumentOutOfRangeException>(() => new AudioClip("c", array, 5, 2, 44100));
+    }
 }

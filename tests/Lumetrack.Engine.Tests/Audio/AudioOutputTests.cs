@@ -125,20 +125,53 @@ public class AudioOutputTests
     }
 
     [Fact]
-    public void A_device_that_runs_dry_is_reported_once_per_change()
+    public void A_device_that_runs_dry_often_writes_a_summary_at_most_every_ten_seconds_and_the_totals_at_quit()
     {
         var log = new GameLog();
+        var clock = new FakeClock();
         var device = new FailingSink(failAfterWrites: int.MaxValue);
-        using var output = new AudioOutput(new AudioMixer(), _ => device, log, new FakeClock());
-        output.Pump();
-        output.Update();
-        device.Underruns = 2;
-        output.Pump();
-        output.Update();
-        output.Pump();
-        output.Update();
+        var output = new AudioOutput(new AudioMixer(), _ => device, log, clock);
+        // 25 s of rounds every 10 ms, the device running dry in every round of the first 20 s with
+        // gaps that grow to 19 ms; the sink notes one change of its own on the way.
+        for (int round = 0; round < 2500; round++)
+        {
+            clock.Seconds = round / 100.0;
+            if (round < 2000)
+            {
+                device.Underruns++;
+                device.LastUnderrunGapSeconds = round % 20 / 1000.0;
+            }
+            if (round == 5) device.Note = "Audio output test device ran dry: 4 buffers queued from now on.";
+            output.Pump();
+            output.Update();
+        }
+        output.Dispose();
 
-        Assert.Single(log.Tail, e => e.Level == LogLevel.Warning && e.Message == "Audio output test device ran dry: 2 underruns so far.");
+        var warnings = log.Tail.Where(e => e.Level == LogLevel.Warning).Select(e => e.Message).ToArray();
+        Assert.Equal(new[]
+        {
+            "Audio output test device ran dry once in the last 0.0 s (largest gap 0.0 ms); 1 underrun so far.",
+            "Audio output test device ran dry 1000 times in the last 10.0 s (largest gap 19.0 ms); 1001 underruns so far.",
+            "Audio output test device ran dry 999 times in the last 10.0 s (largest gap 19.0 ms); 2000 underruns so far.",
+        }, warnings);
+        Assert.Single(log.Tail, e => e.Level == LogLevel.Info && e.Message == "Audio output test device ran dry: 4 buffers queued from now on.");
+        Assert.Equal(2000, output.Underruns);
+        Assert.Equal("Audio output test device: latency 20.0 / 20.0 / 20.0 ms (min / median / max), 2000 underruns (largest gap 19.0 ms).", output.Summary());
+    }
+
+    [Fact]
+    public void The_latency_at_quit_is_the_min_median_and_max_of_the_rounds()
+    {
+        var device = new FailingSink(failAfterWrites: int.MaxValue);
+        var output = new AudioOutput(new AudioMixer(), _ => device, new GameLog(), new FakeClock());
+        foreach (double ms in new[] { 17.4, 17.4, 23.2, 46.4, 17.4 })
+        {
+            device.Latency = ms / 1000;
+            output.Pump();
+        }
+        output.Dispose();
+
+        Assert.Equal("Audio output test device: latency 17.4 / 17.4 / 46.4 ms (min / median / max), 0 underruns.", output.Summary());
     }
 
     /// <summary>A device that takes a block per call and fails on a later write, as an unplugged one does.</summary>
@@ -148,9 +181,19 @@ public class AudioOutputTests
 
         public bool Disposed { get; private set; }
         public string Name => "test device";
-        public double LatencySeconds => 0.02;
+        public double Latency { get; set; } = 0.02;
+        public double LatencySeconds => Latency;
         public int Underruns { get; set; }
+        public double LastUnderrunGapSeconds { get; set; }
+        public string? Note { get; set; }
         public int FramesWanted() => 1024;
+
+        public string? TakeNote()
+        {
+            var note = Note;
+            Note = null;
+            return note;
+        }
 
         public void Write(ReadOnlySpan<float> interleaved)
         {

@@ -133,9 +133,34 @@ public sealed class ObjectTests
         Assert.Empty(b.Seen);
     }
 
+    [Fact]
+    public void Application_quit_reaches_every_active_behaviour_then_commits_the_preferences()
+    {
+        var store = new MemoryPreferenceStore();
+        var host = new HeadlessHost(preferences: store);
+        var a = host.Runtime.CreateObject("a").AddComponent(new PauseProbe { Store = store });
+        var b = host.Runtime.CreateObject("b").AddComponent(new PauseProbe());
+        b.GameObject.SetActive(false);
+        store.SetInt("written", 1);
+
+        host.Runtime.ApplicationQuit();
+
+        Assert.Equal(1, a.Quits);
+        Assert.Equal(0, b.Quits);
+        Assert.Equal(2, store.Committed["written"].Int); // the behaviour's own write at quit is committed too
+    }
+
     private sealed class PauseProbe : Behaviour
     {
         public List<bool> Seen { get; } = new();
+        public int Quits { get; private set; }
+        public MemoryPreferenceStore? Store { get; init; }
         protected internal override void OnApplicationPause(bool paused) => Seen.Add(paused);
+
+        protected internal override void OnApplicationQuit()
+        {
+            Quits++;
+            Store?.SetInt("written", 2);
+        }
     }
 }

@@ -39,6 +39,39 @@ public sealed class InputTests
         Assert.Equal(new[] { "-", "down held", "held", "held", "up", "-" }, probe.Frames);
     }
 
+    [Fact]
+    public void The_hook_after_the_poll_sees_the_frames_input_before_any_behaviour_and_may_change_it()
+    {
+        var host = new HeadlessHost();
+        var probe = host.Runtime.CreateObject("probe").AddComponent(new PressProbe());
+        var hooked = new List<string>();
+        host.Runtime.AfterInputPoll = input =>
+        {
+            hooked.Add((input.AnyKeyDown ? "key" : "-") + " " + (input.AnyTouchBegan ? "touch" : "-"));
+            input.SetAxis("axis1", 1f); // what the behaviours then read
+        };
+        host.RunFrames(1);
+        host.Input.Press(KeyCodes.Return);
+        host.RunFrames(1);
+        host.Input.Touch(0, 10, 10, TouchPhase.Began);
+        host.RunFrames(1);
+        host.Input.Touch(0, 10, 10, TouchPhase.Ended);
+        host.RunFrames(1);
+        Assert.Equal(new[] { "- -", "key -", "- touch", "- -" }, hooked);
+        Assert.Equal(new[] { "- - 1", "key - 1", "- touch 1", "- - 1" }, probe.Frames);
+    }
+
+    private sealed class PressProbe : Behaviour
+    {
+        public List<string> Frames { get; } = new();
+
+        protected internal override void Update()
+        {
+            var input = Runtime.Input;
+            Frames.Add((input.AnyKeyDown ? "key" : "-") + " " + (input.AnyTouchBegan ? "touch" : "-") + " " + input.GetAxis("axis1"));
+        }
+    }
+
     private sealed class KeyProbe(int key) : Behaviour
     {
         public List<string> Frames { get; } = new();

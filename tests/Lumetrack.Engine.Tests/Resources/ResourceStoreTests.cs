@@ -57,6 +57,18 @@ public sealed class ResourceStoreTests
         Assert.Equal(magic, bytes is null ? null : System.Text.Encoding.ASCII.GetString(bytes));
     }
 
+    [Theory]
+    [InlineData("CHARTS/song.1", true, "content txt", "")]
+    [InlineData("CHARTS/missing.1", false, "", "was not found")]
+    [InlineData("../secret", false, "", "was not found")]
+    public void A_data_file_is_loaded_or_says_why_not(string path, bool found, string text, string problem)
+    {
+        var store = new ResourceStore(Content);
+        Assert.Equal(found, store.TryLoadBytes(path, new[] { ".txt" }, out var bytes, out string why));
+        Assert.Equal(text, System.Text.Encoding.UTF8.GetString(bytes));
+        Assert.Equal(problem, why);
+    }
+
     [Fact]
     public void A_root_given_with_a_trailing_separator_still_finds_files()
     {

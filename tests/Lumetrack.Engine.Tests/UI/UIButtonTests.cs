@@ -70,6 +70,23 @@ public sealed class UIButtonTests
         Assert.Equal(button.DisabledColor, host.Renderer.LastFrame[0].Color);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_click_on_a_disabled_button_runs_its_disabled_handler_instead(bool byPointer)
+    {
+        var (host, button, clicks) = Make();
+        button.Interactable = false;
+        button.OnDisabledClick += () => clicks.Add("why");
+        if (byPointer) UITestKit.Tap(host, Inside);
+        else button.Click();
+        host.RunFrames(1);
+        Assert.Equal(new[] { "why" }, clicks);
+        button.Interactable = true;
+        button.Click();
+        Assert.Equal(new[] { "why", "ok" }, clicks);
+    }
+
     [Fact]
     public void Blocked_input_blocks_clicks_until_the_block_lifts()
     {

@@ -93,7 +93,8 @@ public class DialogMessageBoxTests
     [InlineData(Press.ClickCancel, true, "cancel")]
     [InlineData(Press.EnterKey, false, "ok")]
     [InlineData(Press.ClickOk, false, "ok")]
-    [InlineData(Press.EscapeKey, false, "")] // no Cancel button: Escape does nothing
+    [InlineData(Press.KeypadEnter, false, "ok")]
+    [InlineData(Press.EscapeKey, false, "ok")] // no Cancel button: Escape answers OK
     [InlineData(Press.ClickCancel, false, "")] // where Cancel would be there is nothing to click
     public void ButtonsAnswerToClicksAndKeys(Press press, bool withCancel, string expected)
     {
@@ -138,6 +139,47 @@ public class DialogMessageBoxTests
         host.RunFrames(1);
         Assert.Equal(0, oks);
         Assert.Equal(2, box.DialogList.Count);
+    }
+
+    [Theory]
+    [InlineData(1)] // the first frame of the "in" animation
+    [InlineData(60)] // fully shown
+    public void ThePanelIsOpaqueAndTheScreenBehindIsDimmed(int frames)
+    {
+        var (host, box, data) = Create();
+        data.ShowMessage("【announcement】", "Thank you for updating version 1.7!", null);
+        host.RunFrames(frames);
+        Assert.True(box.Shownness > 0f);
+        var overlay = host.Renderer.Where(c => c.Layer == DrawLayer.Overlay && c.Kind == DrawKind.Rect).ToList();
+        var dim = Assert.Single(overlay, c => c.SortingOrder == DialogMessageBox.SortingOrder);
+        Assert.Equal((0f, 0f, DialogMessageBox.CanvasWidth, DialogMessageBox.CanvasHeight), (dim.X, dim.Y, dim.Width, dim.Height));
+        Assert.True(dim.Color.A > 0f);
+        // The panel (and its edge) is solid however far the box has come in: nothing drawn
+        // under it shows through the text.
+        var panel = Assert.Single(overlay, c => c.SortingOrder == DialogMessageBox.SortingOrder + 2);
+        Assert.Equal(1f, panel.Color.A);
+        Assert.Equal(DialogMessageBox.Panel.W, panel.Width);
+        Assert.Equal(1f, Assert.Single(overlay, c => c.SortingOrder == DialogMessageBox.SortingOrder + 1).Color.A);
+        // The texts draw above the panel.
+        var title = Assert.Single(host.Renderer.Where(c => c.Kind == DrawKind.Text && c.Text == "【announcement】"));
+        Assert.True(title.Layer == DrawLayer.Overlay && title.SortingOrder > panel.SortingOrder);
+    }
+
+    [Fact]
+    public void AQuestionAloneTakesTheLowerPanelWithItsButtonsInside()
+    {
+        var (host, box, data) = Create();
+        var calls = new List<string>();
+        data.ShowMessage("Quit the game?", "", null, () => calls.Add("ok"), () => calls.Add("cancel"));
+        UntilShown(host, box);
+        Assert.Equal(DialogMessageBox.QuestionPanel, box.PanelNow);
+        var panel = Assert.Single(host.Renderer.Where(c => c.Layer == DrawLayer.Overlay && c.SortingOrder == DialogMessageBox.SortingOrder + 2));
+        Assert.Equal((DialogMessageBox.QuestionPanel.Y, DialogMessageBox.QuestionPanel.H), (panel.Y, panel.Height));
+        foreach (var button in new[] { box.OkButton, box.CancelButton })
+            Assert.True(button.Y > panel.Y + 150 && button.Y + button.H < panel.Y + panel.Height, button + " is not inside the panel's lower part");
+        Click(host, box.CancelButton);
+        host.RunFrames(1);
+        Assert.Equal(new[] { "cancel" }, calls);
     }
 
     [Fact]

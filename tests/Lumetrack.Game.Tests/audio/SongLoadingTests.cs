@@ -52,7 +52,7 @@ public sealed class SongLoadingTests
     [Theory]
     [InlineData(false, 4.0)]
     [InlineData(true, 1.5)]
-    public void The_packaged_song_of_the_tier_comes_before_the_songs_one_audio_and_is_cached(bool tierSong, double seconds)
+    public void The_packaged_song_of_the_tier_comes_before_the_songs_one_audio_and_the_play_owns_it(bool tierSong, double seconds)
     {
         using var kit = new SongAudioKit(songSeconds: 4);
         Directory.CreateDirectory(Path.Combine(kit.Root, "CHARTS"));
@@ -67,11 +67,34 @@ public sealed class SongLoadingTests
         var clip = play.Manager.SongClip!;
         Assert.Equal(seconds, clip.LengthSeconds, 3);
         Assert.Equal(tierSong ? "SONGS/" + kit.Keyword + ".3" : "SONGS/" + kit.Keyword, clip.name);
-        // The cache holds that song as decoded; the play mixes its hit sounds into its own copy.
-        var cached = Assert.IsType<AudioClip>(ResourceManager.Instance(play.Host.Runtime)!.acBGM[kit.Keyword + ".3"]);
-        Assert.Equal((clip.name, clip.samples, clip.channels), (cached.name, cached.samples, cached.channels));
-        Assert.NotSame(clip, cached);
+        // The play decoded the song for itself and mixed its hit sounds into it in place: no second
+        // copy of the song waits in the cache.
+        Assert.False(ResourceManager.Instance(play.Host.Runtime)!.HasBGM(kit.Keyword, 3));
+        Assert.Same(clip, play.Song.Clip);
         Assert.Single(play.Manager.lmtbfile.onpu);
+    }
+
+    [Theory]
+    [InlineData(true, 1.5)]
+    [InlineData(false, 4.0)]
+    public void A_song_chosen_ahead_is_taken_over_by_its_play_and_never_kept_for_another(bool sameSong, double seconds)
+    {
+        using var kit = new SongAudioKit(songSeconds: 4);
+        Directory.CreateDirectory(Path.Combine(kit.Root, "CHARTS"));
+        File.WriteAllText(Path.Combine(kit.Root, "CHARTS", kit.Keyword + ".3.txt"), SongAudioKit.ChartText(1));
+        // The load started ahead decodes a shorter sound, so the play shows whether it took it over.
+        SongAudioKit.WriteWav(Path.Combine(kit.Root, "SONGS", "ahead.wav"), new float[(int)(1.5 * SongAudioKit.Rate) * 2], 2, SongAudioKit.Rate);
+        string key = TheGameManager.SongPaths(sameSong ? kit.Keyword : "other", 3)[0];
+        var play = kit.Play("", p =>
+        {
+            p.SongKeyword = kit.Keyword;
+            p.SongHard = 3;
+            p.Runtime.AudioResources.Prefetch(key, "SONGS/ahead");
+        });
+        Assert.True(SongAudioKit.StepUntil(play, () => play.Manager.isstartflag || play.Manager.LoadFailed));
+        Assert.True(play.Manager.isstartflag);
+        Assert.Equal(seconds, play.Manager.SongClip!.LengthSeconds, 3);
+        Assert.Null(play.Host.Runtime.AudioResources.TakePrefetched(key));
     }
 
     [Fact]

@@ -11,16 +11,26 @@ public sealed class KeyboardFingersTests
         public readonly LaneMap Map = new(250, 1670, 160);
         public readonly LaneInputRecords Records = new();
         private readonly HashSet<int> _held = new();
+        private readonly List<int> _taps = new();
         public InputState State { get; private set; } = new();
 
         public void Down(int key) => _held.Add(key);
         public void Up(int key) => _held.Remove(key);
+
+        /// <summary>Presses and lets go of <paramref name="key"/> within the next frame.</summary>
+        public void Tap(int key) => _taps.Add(key);
 
         /// <summary>One frame: the held keys go into a fresh input state, the fingers poll, the records read it.</summary>
         public IReadOnlyList<Touch> Frame()
         {
             var state = new InputState();
             foreach (var key in _held) state.SetKey(key, true);
+            foreach (var key in _taps)
+            {
+                state.SetKey(key, true);
+                state.SetKey(key, false);
+            }
+            _taps.Clear();
             Fingers.Poll(state, Map);
             LaneInputKit.Feed(Records, state, Map);
             State = state;
@@ -73,6 +83,41 @@ public sealed class KeyboardFingersTests
         Assert.True(rig.Records.GetRelease(4, 6));
         Assert.Empty(rig.Frame());
         Assert.Equal(0, rig.Fingers.LiveFingers);
+    }
+
+    [Fact]
+    public void A_lane_key_pressed_and_let_go_within_one_frame_lands_a_finger_that_lifts_in_the_next()
+    {
+        var rig = new Rig();
+        rig.Tap('d');
+        var began = Assert.Single(rig.Frame());
+        Assert.Equal(TouchPhase.Began, began.Phase);
+        Assert.True(rig.Records.GetTrigger(5, 5, 0)); // a tap note at the line is hit in this frame
+        Assert.Equal(TouchPhase.Ended, Assert.Single(rig.Frame()).Phase);
+        Assert.True(rig.Records.GetRelease(4, 6));
+        Assert.Empty(rig.Frame());
+        Assert.Equal(0, rig.Fingers.LiveFingers);
+    }
+
+    [Fact]
+    public void A_flick_key_pressed_and_let_go_within_one_frame_still_flicks_the_held_finger()
+    {
+        var rig = new Rig();
+        rig.Down('f');
+        rig.Frame();
+        rig.Tap('h');
+        Assert.Equal(TouchPhase.Moved, Assert.Single(rig.Frame()).Phase);
+        Assert.True(rig.Records.GetFlickRight(6, 8));
+    }
+
+    [Fact]
+    public void A_chord_key_tapped_with_a_lane_key_in_one_frame_lands_the_chord()
+    {
+        var rig = new Rig();
+        rig.Tap(KeyCodes.Space);
+        rig.Tap('a');
+        Assert.Equal(2, rig.Frame().Count);
+        Assert.Equal(2, rig.Records.GetPressedNumber(0, 1));
     }
 
     [Fact]

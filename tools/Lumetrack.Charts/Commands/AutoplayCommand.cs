@@ -10,7 +10,8 @@ namespace Lumetrack.Charts;
 /// song named by the chart's file name, "k.5.txt" plays "k.ogg" beside it or the packaged song k,
 /// else silence), the hit sounds mixed in, fixed 1/60 s frames, and the mixer drained by frame time
 /// into a silent sink, or with <c>--wav OUT</c> into a WAV file to listen to. The options shape the
-/// chart as for <c>inspect</c>. A chart whose end is never reached returns <see cref="ExitCodes.ChartProblems"/>.
+/// chart as for <c>inspect</c>. A chart whose end is never reached, or that has no notes (the game does
+/// not start such a play), returns <see cref="ExitCodes.ChartProblems"/>.
 /// </summary>
 public sealed class AutoplayCommand : IChartCommand
 {
@@ -57,7 +58,14 @@ public sealed class AutoplayCommand : IChartCommand
         }
         foreach (var entry in play.Host.Log.Tail)
             if (entry.Level >= Engine.LogLevel.Warning) stderr.WriteLine(entry.Level.ToString() + ": " + entry.Message);
-        stdout.WriteLine(CountersJson(play.Player, play.Manager.lmtbfile.onpu.Count));
+        int notes = play.Manager.lmtbfile.onpu.Count;
+        if (notes == 0)
+        {
+            // The game refuses to start a play without notes, so there are no counters to print.
+            stderr.WriteLine("The chart has no notes to play; the game does not start it.");
+            return ExitCodes.ChartProblems;
+        }
+        stdout.WriteLine(CountersJson(play.Player, notes));
         if (ended) return ExitCodes.Ok;
         stderr.WriteLine("The end of the chart was not reached.");
         return ExitCodes.ChartProblems;

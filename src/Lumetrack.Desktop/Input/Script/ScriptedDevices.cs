@@ -6,8 +6,10 @@ namespace Lumetrack.Desktop;
 /// Plays an <see cref="InputScript"/> as the keyboard, the mouse and the text input of the window:
 /// each frame it moves the script to that frame and offers the keyboard and mouse states the
 /// <see cref="MonoGameInputSource"/> reads in place of MonoGame's devices, and hands typed text to
-/// the same queue the window's text input fills. So a scripted key, click or text reaches the game
-/// through exactly the path a real one takes (key map, mouse finger, letterbox, text queue).
+/// the same queue the window's text input fills. Its key presses and releases go into the queue
+/// SDL's key events fill (the real keyboard's events are then ignored), so a key pressed and let go
+/// in one frame is a tap. So a scripted key, click or text reaches the game through exactly the path
+/// a real one takes (key events, key map, mouse finger, letterbox, text queue).
 /// </summary>
 public sealed class ScriptedDevices
 {
@@ -19,6 +21,7 @@ public sealed class ScriptedDevices
     private int _mouseX = -1, _mouseY = -1;
     private bool _button;
     private bool _releaseNextFrame;
+    private KeyEventQueue? _keyEvents;
 
     public ScriptedDevices(InputScript script)
     {
@@ -42,6 +45,8 @@ public sealed class ScriptedDevices
         ArgumentNullException.ThrowIfNull(source);
         source.ReadKeyboard = () => _keyboard;
         source.ReadMouse = () => Mouse;
+        source.Events.ReadsKeyboard = false;
+        _keyEvents = source.Events.Keys;
     }
 
     /// <summary>
@@ -63,9 +68,11 @@ public sealed class ScriptedDevices
             {
                 case InputScriptEventKind.KeyDown:
                     _keysChanged |= _held.Add(e.Key);
+                    QueueKey(e.Key, true);
                     break;
                 case InputScriptEventKind.KeyUp:
                     _keysChanged |= _held.Remove(e.Key);
+                    QueueKey(e.Key, false);
                     break;
                 case InputScriptEventKind.Text:
                     foreach (char c in e.Text) text.Add(c);
@@ -86,6 +93,12 @@ public sealed class ScriptedDevices
             _keyboard = new KeyboardState(keys);
             _keysChanged = false;
         }
+    }
+
+    private void QueueKey(Keys key, bool down)
+    {
+        int code = KeyMap.ToGameCode(key);
+        if (code != 0) _keyEvents?.Enqueue(new KeyEvent(code, down));
     }
 
     /// <summary>The window pixel that shows canvas point (<paramref name="x"/>, <paramref name="y"/>), origin top left.</summary>

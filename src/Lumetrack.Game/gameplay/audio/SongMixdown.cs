@@ -21,12 +21,20 @@ public sealed class SongMixdown
 
     /// <param name="samples">The song's interleaved samples; changed in place.</param>
     public SongMixdown(float[] samples, int channels, int frequency)
+        : this(new ArraySegment<float>(samples ?? throw new ArgumentNullException(nameof(samples))), channels, frequency)
     {
-        ArgumentNullException.ThrowIfNull(samples);
+    }
+
+    /// <param name="samples">The song's interleaved samples from the start of their array (a clip's own, <see cref="AudioClip.Interleaved"/>); changed in place.</param>
+    public SongMixdown(ArraySegment<float> samples, int channels, int frequency)
+    {
+        ArgumentNullException.ThrowIfNull(samples.Array);
+        if (samples.Offset != 0) throw new ArgumentException("The samples must start their array.", nameof(samples));
         ArgumentOutOfRangeException.ThrowIfLessThan(channels, 1);
         ArgumentOutOfRangeException.ThrowIfLessThan(frequency, 1);
-        if (samples.Length % channels != 0) throw new ArgumentException("The samples are not a whole number of frames.", nameof(samples));
-        _samples = samples;
+        if (samples.Count % channels != 0) throw new ArgumentException("The samples are not a whole number of frames.", nameof(samples));
+        _samples = samples.Array;
+        Count = samples.Count;
         Channels = channels;
         Frequency = frequency;
     }
@@ -35,8 +43,8 @@ public sealed class SongMixdown
     public int Channels { get; }
     public int Frequency { get; }
 
-    /// <summary>The song's interleaved sample count (S × C).</summary>
-    public int Count => _samples.Length;
+    /// <summary>The song's interleaved sample count (S × C); the array may run on past it.</summary>
+    public int Count { get; }
 
     /// <summary>The loudness of the hit sounds for the player's tap volume setting: (GameEffectTap + 3) / 10.</summary>
     public static float TapFactor(int gameEffectTap) => (gameEffectTap + 3) / 10f;
@@ -55,7 +63,7 @@ public sealed class SongMixdown
     /// <summary>Step 1 of the preparation: every sample × <see cref="SongGain"/>.</summary>
     public void Halve()
     {
-        var s = _samples;
+        var s = _samples.AsSpan(0, Count);
         for (int i = 0; i < s.Length; i++) s[i] *= SongGain;
     }
 

@@ -11,8 +11,9 @@ namespace Lumetrack.Game;
 /// (<c>SkillSet[3]</c>, without the wide-window support): PERFECT_J green, PERFECT yellow, GOOD
 /// orange, MISS red.
 /// <para>Placing it: set <see cref="Origin"/> (canvas point of graph x 0, y 0) and <see cref="Scale"/>
-/// (canvas units per graph unit); the result screen adds it to its own object. <see cref="Drawn"/>
-/// lists the segments drawn so far.</para>
+/// (canvas units per graph unit); the result screen adds it to its own object. With
+/// <see cref="Bounds"/> set, the line stays inside that rectangle: a value beyond it (a MISS far off
+/// the windows) is drawn at its edge. <see cref="Drawn"/> lists the segments drawn so far.</para>
 /// </summary>
 public sealed class DrawMSLine : Behaviour, IDrawSource
 {
@@ -39,6 +40,9 @@ public sealed class DrawMSLine : Behaviour, IDrawSource
     /// <summary>Canvas point of the graph's (0, 0) and canvas units per graph unit.</summary>
     public Vector2 Origin { get; set; } = new(660f, 540f);
     public float Scale { get; set; } = 1f;
+
+    /// <summary>The canvas rectangle the line stays inside, or null to draw it wherever its values put it.</summary>
+    public UIRect? Bounds { get; set; }
 
     /// <summary>Thickness of the line on the canvas, and its sorting order.</summary>
     public float LineWidth { get; set; } = 2f;
@@ -126,8 +130,8 @@ public sealed class DrawMSLine : Behaviour, IDrawSource
     /// <summary>A segment as a row of small squares along it, shading from one end's colour to the other's.</summary>
     private void DrawSegment(DrawList list, in MSLineSegment s)
     {
-        var a = Origin + new Vector2(s.From.X, -s.From.Y) * Scale;
-        var b = Origin + new Vector2(s.To.X, -s.To.Y) * Scale;
+        var a = Inside(Origin + new Vector2(s.From.X, -s.From.Y) * Scale);
+        var b = Inside(Origin + new Vector2(s.To.X, -s.To.Y) * Scale);
         float length = Vector2.Distance(a, b);
         int steps = Math.Max(1, (int)MathF.Ceiling(length / Math.Max(LineWidth * 0.75f, 0.5f)));
         float w = LineWidth;
@@ -139,5 +143,13 @@ public sealed class DrawMSLine : Behaviour, IDrawSource
                 s.FromColor.B + (s.ToColor.B - s.FromColor.B) * t);
             list.Rect(DrawLayer.Canvas, SortingOrder, p.X - w / 2, p.Y - w / 2, w, w, c);
         }
+    }
+
+    // A point moved into the bounds, far enough in that a square of the line's width around it fits.
+    private Vector2 Inside(Vector2 p)
+    {
+        if (Bounds is not { } r) return p;
+        float h = LineWidth / 2f;
+        return new Vector2(Math.Clamp(p.X, r.X + h, MathF.Max(r.X + h, r.Right - h)), Math.Clamp(p.Y, r.Y + h, MathF.Max(r.Y + h, r.Bottom - h)));
     }
 }

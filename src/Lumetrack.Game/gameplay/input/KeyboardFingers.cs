@@ -4,10 +4,12 @@ using Lumetrack.Engine;
 namespace Lumetrack.Game;
 
 /// <summary>
-/// Keyboard "virtual fingers": turns the held keys of a <see cref="KeyboardLayout"/> into touches,
-/// as a touch screen would report them. A lane key going down lands a finger (phase Began) at its
-/// lane position on the judgement line, holds it (Stationary) while the key is held and lifts it
-/// (Ended) when the key is let go. A flick key moves the held lane fingers for
+/// Keyboard "virtual fingers": turns the key presses and releases of a <see cref="KeyboardLayout"/>
+/// into touches, as a touch screen would report them. A lane key going down lands a finger (phase
+/// Began) at its lane position on the judgement line, holds it (Stationary) while the key is held and
+/// lifts it (Ended) when the key is let go. A key pressed and let go within one frame (down and up in
+/// the same frame's input) still lands its finger in that frame and lifts it in the next, as a
+/// touch screen's quick tap does. A flick key moves the held lane fingers for
 /// <see cref="FlickFrames"/> frames (Moved), or, with no lane key held, lands a finger at the last
 /// lane used, moves it and lifts it. Chord keys held while a lane key goes down land several
 /// fingers side by side. Fingers use the numbers <see cref="FirstFingerId"/> …
@@ -64,8 +66,9 @@ public sealed class KeyboardFingers
     }
 
     /// <summary>
-    /// Reads the layout's keys from <paramref name="state"/> (as the host set them this frame) and adds
-    /// this frame's virtual touches to it, placed through <paramref name="map"/>.
+    /// Reads the layout's keys from <paramref name="state"/> (held, and pressed or let go this frame,
+    /// as the host fed them from the key events in order) and adds this frame's virtual touches to
+    /// it, placed through <paramref name="map"/>.
     /// </summary>
     public void Poll(InputState state, LaneMap map)
     {
@@ -115,32 +118,42 @@ public sealed class KeyboardFingers
         var lanes = Layout.Lanes;
         for (int k = 0; k < lanes.Count; k++)
         {
-            bool held = state.IsKeyHeld(lanes[k].KeyCode);
+            int key = lanes[k].KeyCode;
+            bool held = state.IsKeyHeld(key);
             bool was = _laneHeld[k];
             _laneHeld[k] = held;
-            if (was && !held)
+            if (was && (!held || state.IsKeyUp(key)))
             {
                 for (int i = 0; i < _fingers.Length; i++)
                     if (_fingers[i].Live && _fingers[i].Owner == k) _fingers[i].Releasing = true;
             }
-            else if (!was && held)
+            if (!Pressed(state, key, was)) continue;
+            LastLane = lanes[k].Lane;
+            int count = ChordFingers(state);
+            for (int c = 0; c < count; c++)
             {
-                LastLane = lanes[k].Lane;
-                int count = ChordFingers(state);
-                for (int c = 0; c < count; c++)
-                    Land(state, map, k, lanes[k].Lane + (c - (count - 1) / 2f) * ChordSpacing);
+                int finger = Land(state, map, k, lanes[k].Lane + (c - (count - 1) / 2f) * ChordSpacing);
+                // Already let go again in this frame: the finger lifts in the next one.
+                if (finger >= 0 && !held) _fingers[finger].Releasing = true;
             }
         }
     }
+
+    /// <summary>
+    /// True when <paramref name="key"/> was pressed in this frame: a press reported for it (after a
+    /// release when it was held before), or held now without having been.
+    /// </summary>
+    private static bool Pressed(InputState state, int key, bool was) =>
+        state.IsKeyDown(key) ? !was || state.IsKeyUp(key) : !was && state.IsKeyHeld(key);
 
     private void ReadFlickKeys(InputState state, LaneMap map)
     {
         var flicks = Layout.Flicks;
         for (int k = 0; k < flicks.Count; k++)
         {
-            bool held = state.IsKeyHeld(flicks[k].KeyCode);
-            bool pressed = held && !_flickHeld[k];
-            _flickHeld[k] = held;
+            int key = flicks[k].KeyCode;
+            bool pressed = Pressed(state, key, _flickHeld[k]);
+            _flickHeld[k] = state.IsKeyHeld(key);
             if (!pressed) continue;
 
             bool any = false;
@@ -166,7 +179,8 @@ public sealed class KeyboardFingers
         int count = 1;
         var chords = Layout.Chords;
         for (int k = 0; k < chords.Count; k++)
-            if (state.IsKeyHeld(chords[k].KeyCode)) count = Math.Max(count, chords[k].Fingers);
+            if (state.IsKeyHeld(chords[k].KeyCode) || state.IsKeyDown(chords[k].KeyCode))
+                count = Math.Max(count, chords[k].Fingers);
         return Math.Min(count, FingerCount);
     }
 

@@ -30,6 +30,13 @@ public static class ResultGradeColors
         _ => "FAILED",
     };
 
+    /// <summary>The colour the rank's name is drawn in: halfway between its gradient's two colours.</summary>
+    public static Rgba RankColor(int rank)
+    {
+        var (top, bottom) = RankGradient(rank);
+        return new Rgba((top.R + bottom.R) / 2f, (top.G + bottom.G) / 2f, (top.B + bottom.B) / 2f);
+    }
+
     /// <summary>The two colours of a rank's gradient (top, bottom), from grey for F to gold for APJ.</summary>
     public static (Rgba Top, Rgba Bottom) RankGradient(int rank) => rank switch
     {

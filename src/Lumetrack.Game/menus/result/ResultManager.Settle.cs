@@ -48,16 +48,22 @@ public sealed partial class ResultManager
     private void AnnounceUnlockedSongs()
     {
         var outcome = Outcome!;
-        string? text = (ResourceManager.Exists(Runtime) ? ResourceManager.Instance(Runtime)?.GetSonglist() : null)
-            ?? Runtime.Resources.LoadText(SongList.ResourcePath);
-        var songs = SongList.Parse(text, Runtime.Log);
+        var songs = SongUnlockNotices.ReadSongList(Runtime);
         var unlocked = SongUnlockNotices.Unlocked(songs, outcome.OldLevel, outcome.NewLevel);
-        SongsUnlocked = unlocked;
+        // A song is named only as playable now or with the level it shows in the list from.
+        var named = new List<SongListEntry>(unlocked.Count);
         foreach (var song in unlocked)
         {
+            var opening = SongOpening.For(song, outcome.NewLevel, Data, Runtime.Preferences, Runtime.Resources);
+            if (opening.Kind == SongOpeningKind.Never) continue;
+            named.Add(song);
             string title = song.Title;
-            ShowDialog(ResultTexts.UnlockTitle, l => ResultTexts.UnlockMessage(l, title), SmallJacket(song.Keyword));
+            int level = opening.Level;
+            if (opening.Kind == SongOpeningKind.Now)
+                ShowDialog(ResultTexts.UnlockTitle, l => ResultTexts.UnlockMessage(l, title), SmallJacket(song.Keyword));
+            else ShowDialog(ResultTexts.UnlockTitle, l => ResultTexts.UnlockLaterMessage(l, title, level), SmallJacket(song.Keyword));
         }
+        SongsUnlocked = named;
     }
 
     private void AdvanceUnlimitedRoad()

@@ -41,6 +41,21 @@ public static class ResultSamplePlay
         }
     }
 
+    /// <summary>The judge value a missed note leaves (twice the widest GOOD window).</summary>
+    public const float MissValue = 200f;
+
+    /// <summary>Makes the sample a play with only PERFECT_J: the full score and the top rank, APJ.</summary>
+    public static void PutAllPerfectJ(ThePlayerData data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        data.SCORE = 3_000_000f;
+        data.PERFECT_J = 919;
+        data.PERFECT = data.GOOD = data.MISS = 0;
+        data.FAST = data.SLOW = 0;
+        data.ACCURACY = 100f;
+        for (int i = 0; i < data.ResultMSList.Count; i++) data.ResultMSList[i] = Math.Clamp(data.ResultMSList[i], -24f, 24f);
+    }
+
     /// <summary>Experience well inside a level, so the sample's gain does not reach the next one.</summary>
     public const int MidLevelExp = 20_000;
 
@@ -52,13 +67,22 @@ public static class ResultSamplePlay
         data.ExpToLevel();
     }
 
-    /// <summary>Makes the sample the second song of a three-song Unlimited Road set with four MISS (continue rate 76 → 72).</summary>
+    /// <summary>
+    /// Makes the sample the second song of a three-song Unlimited Road set with four MISS (continue
+    /// rate 76 → 72): four of its GOOD values become misses, judged late beyond every window.
+    /// </summary>
     public static void PutRoadSong(ThePlayerData data)
     {
         ArgumentNullException.ThrowIfNull(data);
         data.EventMode = 1;
         data.MISS = 4;
         data.GOOD -= 4;
+        for (int i = 0, missed = 0; i < data.ResultMSList.Count && missed < 4; i++)
+        {
+            if (Math.Abs(data.ResultMSList[i]) <= 60f) continue;
+            data.ResultMSList[i] = MissValue;
+            missed++;
+        }
         data.MAXCOMBO = 512;
         data.UnlimitedRoadContinue = 76;
         data.UnlimitedRoadNowNum = 1;

@@ -63,6 +63,19 @@ public static class ResultTexts
         _ => null,
     };
 
+    /// <summary>The notice of a song unlocked now whose easiest chart shows in the song list from player level <paramref name="level"/>.</summary>
+    public static string? UnlockLaterMessage(int language, string title, int level)
+    {
+        string n = level.ToString(CultureInfo.InvariantCulture);
+        return language switch
+        {
+            0 => "[" + title + "] has been unlocked.\nIt appears in the song list at player level " + n + ".",
+            1 => "新曲[" + title + "]が\nアンロックされました。\nプレイヤーレベル" + n + "で曲リストに登場します。",
+            2 => "[" + title + "]解鎖了哦！\n將於玩家等級 " + n + " 出現在曲單中。",
+            _ => null,
+        };
+    }
+
     /// <summary>The confirmation of a ticket retry (see <see cref="PurpleTicketTexts"/>).</summary>
     public static string SpendTicketMessage(int language, int tickets) => PurpleTicketTexts.SpendTicket(language, tickets);
 

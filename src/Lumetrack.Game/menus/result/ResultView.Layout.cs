@@ -31,6 +31,18 @@ public sealed partial class ResultView
     /// <summary>The timing graph's frame on the canvas, its axis height and its scale (canvas units per graph unit).</summary>
     public const float GraphX = 1100f, GraphY = 290f, GraphW = 780f, GraphH = 320f, GraphScale = 0.75f;
 
+    /// <summary>How far inside its frame the timing line stays: a value beyond the frame (a MISS) is drawn at its edge.</summary>
+    public const float GraphInset = 6f;
+
+    /// <summary>The timing graph's labels: TIMING left of the line, FAST and SLOW right of it.</summary>
+    private const float GraphLabelW = 140f;
+
+    /// <summary>The record, the grade stamp and the rank, side by side under the score.</summary>
+    public static readonly UIRect RecordBox = new(556, 172, 320, 124);
+    public static readonly UIRect GradeBox = new(556, 306, 320, 80);
+    public static readonly UIRect RankBox = new(886, 172, 180, 214);
+    public const float RankSize = 120f;
+
     private void BuildLayout(GameRuntime rt)
     {
         imgBackground = UIFactory.Image(rt, null, "Background", -BackgroundMargin, -BackgroundMargin * 1080f / 1920f,
@@ -65,15 +77,16 @@ public sealed partial class ResultView
         UIFactory.Panel(rt, root, "ScorePanel", 540, 30, 540, 850, PanelColor);
         textScore = UIFactory.Text(rt, root, "Score", 560, 40, 500, 128, "", 88, Rgba.White, TextAlign.Center);
         textScore.FitWidth = 500;
-        textRecord = UIFactory.Text(rt, root, "Record", 560, 168, 360, 126, "", 36, Soft, TextAlign.Center);
-        textRecord.FitWidth = 360;
-        imgGrade = UIFactory.Image(rt, root, "Grade", 556, 306, 360, 90, null, Rgba.White);
+        textRecord = UIFactory.Text(rt, root, "Record", RecordBox.X, RecordBox.Y, RecordBox.Width, RecordBox.Height, "", 36, Soft, TextAlign.Center);
+        textRecord.FitWidth = RecordBox.Width;
+        imgGrade = UIFactory.Image(rt, root, "Grade", GradeBox.X, GradeBox.Y, GradeBox.Width, GradeBox.Height, null, Rgba.White);
         imgJudgeSkill = UIFactory.Panel(rt, root, "JudgeSkill", 566, 410, 110, 44, FrameColor);
         textJudgeSkill = UIFactory.Text(rt, imgJudgeSkill.GameObject, "JudgeSkillText", 0, 0, 110, 44, "", 28, Rgba.White, TextAlign.Center);
         textAccuracy = UIFactory.Text(rt, root, "Accuracy", 690, 410, 226, 44, "", 28, Rgba.White, TextAlign.Left);
         textAccuracy.FitWidth = 226;
-        textRankShadow = UIFactory.Text(rt, root, "RankShadow", 929, 183, 150, 284, "", 48, Rgba.White, TextAlign.Left);
-        textRank = UIFactory.Text(rt, root, "Rank", 925, 178, 150, 284, "", 48, Rgba.White, TextAlign.Left);
+        // The rank's name on one line, large, beside the record and the grade.
+        textRank = UIFactory.Text(rt, root, "Rank", RankBox.X, RankBox.Y, RankBox.Width, RankBox.Height, "", RankSize, Rgba.White, TextAlign.Center);
+        textRank.FitWidth = RankBox.Width;
 
         // Judgement counts, combo, FAST and SLOW.
         for (int i = 0; i < 4; i++)
@@ -93,17 +106,20 @@ public sealed partial class ResultView
         PlayerData = ShowPlayerDataManager.Create(rt, root, 1100, 30);
         objTimingGraph = UIFactory.Panel(rt, root, "TimingGraphArea", GraphX, GraphY, GraphW, GraphH, PanelColor);
         var frame = objTimingGraph.GameObject;
-        textTimingTitle = UIFactory.Text(rt, frame, "TimingGraphTitle", 16, 4, 300, 40, "TIMING", 26, Soft, TextAlign.Left);
-        UIFactory.Text(rt, frame, "TimingFast", GraphW - 166, 4, 150, 36, "FAST", 24, new Rgba(0.45f, 0.75f, 1f), TextAlign.Right);
-        UIFactory.Text(rt, frame, "TimingSlow", GraphW - 166, GraphH - 40, 150, 36, "SLOW", 24, new Rgba(1f, 0.55f, 0.45f), TextAlign.Right);
         float graphWidth = (DrawMSLine.GraphWidth + 1) * GraphScale;
         float left = (GraphW - graphWidth) / 2f;
+        // The labels sit beside the line's span, so however far a value reaches it never crosses them.
+        textTimingTitle = UIFactory.Text(rt, frame, "TimingGraphTitle", 16, 4, GraphLabelW, 40, "TIMING", 26, Soft, TextAlign.Left);
+        textTimingTitle.FitWidth = left - 24;
+        UIFactory.Text(rt, frame, "TimingFast", GraphW - 16 - GraphLabelW, 4, GraphLabelW, 36, "FAST", 24, new Rgba(0.45f, 0.75f, 1f), TextAlign.Right);
+        UIFactory.Text(rt, frame, "TimingSlow", GraphW - 16 - GraphLabelW, GraphH - 40, GraphLabelW, 36, "SLOW", 24, new Rgba(1f, 0.55f, 0.45f), TextAlign.Right);
         UIFactory.Panel(rt, frame, "TimingAxis", left, GraphH / 2f - 1, graphWidth, 2, new Rgba(1f, 1f, 1f, 0.35f));
         TimingGraph = frame.AddComponent(new DrawMSLine
         {
             Origin = new System.Numerics.Vector2(GraphX + left, GraphY + GraphH / 2f),
             Scale = GraphScale,
             LineWidth = 3f,
+            Bounds = new UIRect(GraphX + GraphInset, GraphY + GraphInset, GraphW - 2 * GraphInset, GraphH - 2 * GraphInset),
         });
 
         BuildRatingForm(rt, root);

@@ -5,7 +5,7 @@ namespace Lumetrack.Game;
 /// <summary>
 /// The result screen's elements, built with the UI kit, and how they show the controller's state:
 /// the song with its jacket and tier, the score and record, the grade stamp in its colour, the
-/// vertical rank text, the judgement counts, accuracy and HP, the Unlimited Road progress, the
+/// rank's name in large letters, the judgement counts, accuracy and HP, the Unlimited Road progress, the
 /// rating form and the retry, share and next buttons. The background sways slowly from side to side.
 /// </summary>
 public sealed partial class ResultView : Behaviour
@@ -20,7 +20,7 @@ public sealed partial class ResultView : Behaviour
     public UIImage imgBackground = null!, imgJacket = null!, imgGrade = null!, imgJudgeSkill = null!, imgHP = null!, imgUnlimitedRoad = null!;
     public UIImage objUnlimitedRoad = null!, objTimingGraph = null!;
     public UIText textTitle = null!, textArtist = null!, textTier = null!, textScore = null!, textRecord = null!;
-    public UIText textRank = null!, textRankShadow = null!, textAccuracy = null!, textJudgeSkill = null!;
+    public UIText textRank = null!, textAccuracy = null!, textJudgeSkill = null!;
     public UIText textCombo = null!, textFast = null!, textSlow = null!, textHP = null!, textHPShadow = null!;
     public UIText textUnlimitedRoad = null!, textSongQuestion = null!, textChartQuestion = null!, textVoteSummary = null!, textTimingTitle = null!;
     public readonly UIText[] textCounts = new UIText[4];
@@ -71,11 +71,8 @@ public sealed partial class ResultView : Behaviour
         textRecord.Text = Manager.RecordText;
         imgGrade.Texture = "UI/grade/" + outcome.Grade.ToString(System.Globalization.CultureInfo.InvariantCulture);
         imgGrade.Color = ResultGradeColors.Of(outcome.Grade, data.GameDeath);
-        var (top, bottom) = ResultGradeColors.RankGradient(outcome.Rank);
-        textRank.Text = data.RankToRankText(outcome.Rank);
-        textRank.Color = top;
-        textRankShadow.Text = textRank.Text;
-        textRankShadow.Color = bottom;
+        textRank.Text = ScoreRank.Name(outcome.Rank);
+        textRank.Color = ResultGradeColors.RankColor(outcome.Rank);
         int judgeLevel = data.SkillSet[3];
         var judgeTexts = data.GetTSkillSet(3);
         textJudgeSkill.Text = judgeLevel >= 0 && judgeLevel < judgeTexts.Count ? judgeTexts[judgeLevel] : "";

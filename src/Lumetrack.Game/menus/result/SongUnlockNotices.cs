@@ -1,3 +1,5 @@
+using Lumetrack.Engine;
+
 namespace Lumetrack.Game;
 
 /// <summary>The songs a level-up opens: for each level gained, the first song of the list unlocked at that level.</summary>
@@ -21,5 +23,14 @@ public static class SongUnlockNotices
             }
         }
         return unlocked;
+    }
+
+    /// <summary>The song list the song select reads (the resource cache's copy when there is one), parsed.</summary>
+    public static List<SongListEntry> ReadSongList(GameRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        string? text = (ResourceManager.Exists(runtime) ? ResourceManager.Instance(runtime)?.GetSonglist() : null)
+            ?? runtime.Resources.LoadText(SongList.ResourcePath);
+        return SongList.Parse(text, runtime.Log);
     }
 }

@@ -62,7 +62,22 @@ public partial class SelectManager
         }
         Screen.FinishSongButtons();
         data.Filter = filter;
+        bool noFavourites = filter == SelectTierRules.FilterFavourite && buttons.Count == 0;
+        Screen.ShowListHint(noFavourites ? SelectTexts.Pick(SelectTexts.NoFavourites, data.PlayerLanguage) ?? SelectTexts.NoFavourites[0] : null,
+            LanguageScript.Of(data.PlayerLanguage));
     }
+
+    /// <summary>The filter whose button has nothing to switch to (see <see cref="SelectTierRules.IsFilterLocked"/>), or −1.</summary>
+    public int LockedFilter()
+    {
+        var data = Data;
+        for (int f = SelectTierRules.FilterEasy; f <= SelectTierRules.FilterExpert; f++)
+            if (SelectTierRules.IsFilterLocked(f, data.Filter, data.PlayerLevel, data.MurasakiTicket, data.isPrime())) return f;
+        return -1;
+    }
+
+    /// <summary>A press on the tier filter that has nothing to switch to says when the next one opens.</summary>
+    public void PressedLockedFilter() => Screen.ShowToast(SelectTexts.MoreTiersLater, Data.PlayerLanguage);
 
     /// <summary>Sets the filter, rebuilds the buttons, restyles the filter buttons and brings the chosen song into view.</summary>
     public void PressedFilter(int f)
@@ -85,7 +100,7 @@ public partial class SelectManager
     private void Rebuild()
     {
         SonglistButtonCreate();
-        Screen.StyleFilterAndSort(Data.Filter, Data.Sort);
+        Screen.StyleFilterAndSort(Data.Filter, Data.Sort, LockedFilter());
         StartCoroutine(CursorLockOn());
     }
 

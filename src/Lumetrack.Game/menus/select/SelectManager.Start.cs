@@ -55,7 +55,15 @@ public partial class SelectManager
         data.HP = data.HPMAX = SelectStartRule.StartHp(data.SupportSkill[0]);
         data.isTutorial = false;
         data.SAVE();
+        // The song decodes on a worker while the fade covers the screen; the play takes it over.
+        if (rail && _fade is { flag: false }) TheGameManager.PrefetchSong(Runtime, data.SongKeyword, data.SongHard);
         _fade?.ChangeScene(rail ? GameSceneName : DanceSceneName);
+    }
+
+    /// <summary>A press on the dance button while this version has no dance player says so.</summary>
+    public void PressedUnavailableDance()
+    {
+        if (!IsDanceAvailable) Screen.ShowToast(SelectTexts.DanceComingSoon, Data.PlayerLanguage);
     }
 
     private void RestartButtonAnim(bool rail)

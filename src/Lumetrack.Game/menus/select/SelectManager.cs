@@ -90,7 +90,7 @@ public partial class SelectManager : Behaviour
         SonglistReadin();
         FavoriteCheck();
         SonglistButtonCreate();
-        _screen.StyleFilterAndSort(_data.Filter, _data.Sort);
+        _screen.StyleFilterAndSort(_data.Filter, _data.Sort, LockedFilter());
 
         StartCoroutine(InitDankai());
         StartCoroutine(CheckEvent2());

@@ -55,6 +55,8 @@ public sealed partial class SelectScreen
             var b = UIFactory.Button(rt, headerObject, "Filter" + f.ToString(CultureInfo.InvariantCulture), ListX, 172, FilterWidth, 56,
                 SelectTexts.FilterLabels[f], ButtonColor, () => m.PressedFilter(filter), f == 4 ? TextScript.Japanese : TextScript.Latin);
             b.Visible = false;
+            b.DisabledColor = LockedFilterColor;
+            b.OnDisabledClick += m.PressedLockedFilter;
             _filterButtons[f] = b;
         }
 
@@ -66,6 +68,13 @@ public sealed partial class SelectScreen
         scrollList.Width = ListWidth;
         scrollList.Height = ListHeight;
         scrollList.WheelStep = SelectButton.Spacing;
+
+        textListHint = UIFactory.Text(rt, root, "ListHint", ListX + 40, ListY + 200, ListWidth - 80, 220, "", 36, HintColor, TextAlign.Center);
+        textListHint.FitWidth = ListWidth - 100;
+        textListHint.RichText = false;
+        textListHint.Order = 2;
+        textListHint.Visible = false;
+        toast = Toast.Create(rt);
 
         detail = scrShowSongData.Create(rt, root, m);
 
@@ -129,6 +138,7 @@ public sealed partial class SelectScreen
 
         buttonRail = UIFactory.Button(rt, root, "StartRail", StartX, StartY, 250, StartHeight, "", RailColor, () => m.GameStart(1));
         buttonDance = UIFactory.Button(rt, root, "StartDance", StartX + 250, StartY, 250, StartHeight, "", DanceColor, () => m.GameStart(0));
+        buttonDance.OnDisabledClick += m.PressedUnavailableDance;
         textRail = UIFactory.Text(rt, buttonRail.GameObject, "Label", 0, 0, 250, StartHeight, SelectTexts.Waiting, 52, Rgba.White, TextAlign.Center);
         textDance = UIFactory.Text(rt, buttonDance.GameObject, "Label", 0, 0, 250, StartHeight, SelectTexts.Waiting, 52, Rgba.White, TextAlign.Center);
         textTicketRail = MakeTicketNote(rt, buttonRail.GameObject);

@@ -133,13 +133,23 @@ public sealed partial class SelectScreen
     /// <summary>Width of a filter button and the step between two.</summary>
     public const float FilterWidth = 218, FilterStep = 226;
 
-    /// <summary>The filter button of <paramref name="filter"/> and the sort button of <paramref name="sort"/> look pressed.</summary>
-    public void StyleFilterAndSort(int filter, int sort)
+    /// <summary>
+    /// The filter button of <paramref name="filter"/> and the sort button of <paramref name="sort"/> look
+    /// pressed; the filter <paramref name="locked"/> (−1 for none) has nothing to switch to and looks disabled.
+    /// </summary>
+    public void StyleFilterAndSort(int filter, int sort, int locked = -1)
     {
         for (int f = 0; f < _filterButtons.Length; f++)
-            if (_filterButtons[f] is { } b) b.Color = f == filter ? PressedColor : ButtonColor;
+        {
+            if (_filterButtons[f] is not { } b) continue;
+            b.Color = f == filter ? PressedColor : ButtonColor;
+            b.Interactable = f != locked;
+        }
         for (int i = 0; i < _sortButtons.Length; i++) _sortButtons[i].Color = i == sort ? PressedColor : ButtonColor;
     }
+
+    /// <summary>The filter button <paramref name="filter"/>, or null.</summary>
+    public UIButton? FilterButton(int filter) => filter >= 0 && filter < _filterButtons.Length ? _filterButtons[filter] : null;
 
     public void ClearSongButtons()
     {

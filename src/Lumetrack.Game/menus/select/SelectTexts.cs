@@ -30,6 +30,30 @@ public static class SelectTexts
     public static readonly string[] NoTicketTitle = { "Warning!", "注意！", "警告！" };
     public static readonly string[] NoTicketMessage = { "No Purple Ticket in bag!", "紫体験チケット足りません！", "高難度體驗票不足！" };
 
+    /// <summary>The list under the ★ filter while the player has no favourite.</summary>
+    public static readonly string[] NoFavourites =
+    {
+        "No favourites yet.\nChoose a song, then press ☆ beside its title to add it here.",
+        "お気に入りはまだありません。\n曲を選んでタイトル横の☆を押すと、ここに追加されます。",
+        "還沒有收藏的歌曲。\n選擇歌曲後按下曲名旁的☆，即可加入這裡。",
+    };
+
+    /// <summary>The toast of the only tier filter: there is no other tier range to switch to yet.</summary>
+    public static readonly string[] MoreTiersLater =
+    {
+        "Tier 6-10 opens at player level 6.",
+        "Tier 6-10 はプレイヤーレベル 6 で開放されます。",
+        "Tier 6-10 將於玩家等級 6 開放。",
+    };
+
+    /// <summary>The toast of the dance start button while dance mode is not in this version.</summary>
+    public static readonly string[] DanceComingSoon =
+    {
+        "Dance mode is coming soon. For now, press Let's Rail to play.",
+        "ダンスモードは近日公開です。今は「Let's Rail」でプレイしてください。",
+        "舞蹈模式敬請期待，目前請按「Let's Rail」遊玩。",
+    };
+
     /// <summary>The start button's text once its mode is chosen, and while the buttons move.</summary>
     public const string LetsRail = "Let's Rail", LetsDance = "Let's Dance", Waiting = "...";
 

@@ -30,11 +30,28 @@ public static class SelectTierRules
     public static bool IsFilterShown(int filter, int playerLevel, int murasakiTicket, bool isPrime) => filter switch
     {
         FilterEasy => true,
-        FilterHard => playerLevel > 5,
+        FilterHard => playerLevel >= SecondTierFilterLevel,
         FilterExpert => playerLevel >= 10 && (isPrime || murasakiTicket > 0),
         FilterFavourite => true,
         _ => false,
     };
+
+    /// <summary>The level from which the tier 6-10 filter shows.</summary>
+    public const int SecondTierFilterLevel = 6;
+
+    /// <summary>
+    /// Whether filter button <paramref name="filter"/> takes the disabled look: it is a tier filter,
+    /// already the <paramref name="current"/> one, and no other tier filter is shown, so pressing it
+    /// could switch to nothing.
+    /// </summary>
+    public static bool IsFilterLocked(int filter, int current, int playerLevel, int murasakiTicket, bool isPrime)
+    {
+        if (filter is < FilterEasy or > FilterExpert || filter != current) return false;
+        if (!IsFilterShown(filter, playerLevel, murasakiTicket, isPrime)) return false;
+        for (int other = FilterEasy; other <= FilterExpert; other++)
+            if (other != filter && IsFilterShown(other, playerLevel, murasakiTicket, isPrime)) return false;
+        return true;
+    }
 
     /// <summary>The tier window and extra condition of a filter (values below 2 count as 1).</summary>
     public static SelectFilterWindow Window(int filter, int playerLevel)

@@ -5,6 +5,7 @@ namespace Lumetrack.Game;
 
 // Keys and taps: the intro starts on Enter, Space or a tap; on the menu the arrows move the
 // highlight (a pointer over a button takes it there too) and Enter presses the highlighted button.
+// Escape, in the intro or on the menu, asks whether to quit.
 public sealed partial class TitleManager
 {
     private readonly List<Vector2> _centres = new(16);
@@ -15,6 +16,25 @@ public sealed partial class TitleManager
 
     /// <summary>The highlighted entry, or null.</summary>
     public TitleMenuEntry? Highlighted => View is not null && HighlightIndex >= 0 ? View.Entries[HighlightIndex] : null;
+
+    /// <summary>True once the player has answered OK to the quit question (the game is ending).</summary>
+    public bool QuitChosen { get; private set; }
+
+    /// <summary>Asks "Quit the game?" with OK and Cancel; OK saves the profile and ends the game, Cancel stays.</summary>
+    public void AskQuit()
+    {
+        var data = _data ??= GlobalObjects.FindOrCreatePlayerData(Runtime);
+        data.ShowMessage(TitleTexts.Pick(TitleTexts.QuitQuestion, data.PlayerLanguage), "", null, Quit, null);
+    }
+
+    private void Quit()
+    {
+        if (_left) return;
+        _left = true;
+        QuitChosen = true;
+        _data?.SAVE();
+        Runtime.UI.Platform.Quit();
+    }
 
     private void UpdateIntroInput()
     {

@@ -105,14 +105,25 @@ public sealed partial class TitleManager
         data.ShowMessage(TitleTexts.Pick(TitleTexts.PresentTitle, language), TitleTexts.Pick(TitleTexts.PresentMessage, language), null);
     }
 
-    /// <summary>From the birthday on, the two birthday songs unlock with a greeting.</summary>
+    /// <summary>From the birthday on, the two birthday songs unlock with a greeting that names them.</summary>
     private IEnumerator CheckBirthdayPresent()
     {
         yield return Wait.Seconds(BirthdayDelaySeconds);
         var data = _data!;
         if (!TitlePresents.GrantBirthdayPresent(data.date, Runtime.Preferences)) yield break;
+        // Each song is named as open now or with the level it shows from; one the player could not find is left out.
+        var songs = SongUnlockNotices.ReadSongList(Runtime);
+        var named = new List<(string Title, SongOpening Opening)>(TitlePresents.BirthdaySongs.Length);
+        foreach (var keyword in TitlePresents.BirthdaySongs)
+        {
+            var song = songs.Find(s => s.Keyword == keyword);
+            if (song is null) continue;
+            var opening = SongOpening.For(song, data.PlayerLevel, data, Runtime.Preferences, Runtime.Resources);
+            if (opening.Kind != SongOpeningKind.Never) named.Add((song.Title, opening));
+        }
+        if (named.Count == 0) yield break;
         int language = data.PlayerLanguage;
-        data.ShowMessage(TitleTexts.Pick(TitleTexts.BirthdayTitle, language), TitleTexts.Pick(TitleTexts.BirthdayMessage, language), null);
+        data.ShowMessage(TitleTexts.Pick(TitleTexts.BirthdayTitle, language), TitleTexts.BirthdayMessage(language, named), null);
     }
 
     /// <summary>Once the menu is in, the emblems count up to the player's tier and rank.</summary>

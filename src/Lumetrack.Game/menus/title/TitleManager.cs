@@ -8,8 +8,10 @@ namespace Lumetrack.Game;
 /// The title screen, the hub of the game. The first visit of a run shows a tap-to-start intro,
 /// then the screen turns to the menu; later visits turn to the menu at once. On arrival it runs the
 /// update present, the birthday present and, after a battle left unfinished, the penalty notice.
-/// Buttons whose screen is not in this build show a disabled "coming soon" look. The arrow keys
+/// Buttons whose screen is not in this build show a disabled "coming soon" look and, pressed, say so
+/// in a toast. The arrow keys
 /// move a highlight over the menu and Enter presses it; in the intro Enter, Space or a tap starts.
+/// Escape asks whether to quit the game; OK saves the profile and ends the game.
 /// </summary>
 public sealed partial class TitleManager : Behaviour
 {
@@ -48,6 +50,9 @@ public sealed partial class TitleManager : Behaviour
     /// <summary>The loop that plays <see cref="asBGM"/>'s music, once the scene has started.</summary>
     public BGMLoop? MusicLoop { get; private set; }
 
+    /// <summary>The note a click on a "coming soon" button shows, once the scene has started.</summary>
+    public Toast? Toast { get; private set; }
+
     /// <summary>The widgets, once the scene has started.</summary>
     public TitleMenuView? View { get; private set; }
 
@@ -73,7 +78,9 @@ public sealed partial class TitleManager : Behaviour
     }
 
     /// <summary>The background's x after <paramref name="realtime"/> seconds: a slow sideways drift of ±20 around its start.</summary>
-    public static float DriftX(float startX, double realtime) => startX + PlayBackground.Sway(realtime);
+    /// <remarks>Whole canvas units: the drift is slow enough that sub-unit steps show nothing, and a still
+    /// picture between steps lets the host keep the frame instead of drawing it again.</remarks>
+    public static float DriftX(float startX, double realtime) => MathF.Round(startX + PlayBackground.Sway(realtime));
 
     protected override void Start()
     {
@@ -116,7 +123,8 @@ public sealed partial class TitleManager : Behaviour
         if (View is null) return;
         View.Background.X = DriftX(_backgroundX, Runtime.Time.RealtimeSinceStartup);
         if (_left || Runtime.UI.IsInputBlocked) return;
-        if (InIntro) UpdateIntroInput();
+        if (Runtime.Input.IsKeyDown(KeyCodes.Escape)) AskQuit();
+        else if (InIntro) UpdateIntroInput();
         else if (MenuReady) UpdateMenuInput();
     }
 
@@ -188,11 +196,21 @@ public sealed partial class TitleManager : Behaviour
         rtButton.OnClick += OnClick;
         view.Community.OnClick += () => PressLink(false);
         view.Group.OnClick += () => PressLink(true);
+        Toast = Toast.Create(Runtime);
         foreach (var entry in view.Entries)
         {
             string scene = entry.Item.Scene;
             entry.Button.OnClick += () => ChangeScene(scene);
+            entry.Button.OnDisabledClick += ShowComingSoon;
         }
+    }
+
+    /// <summary>Says, in the player's language, that the pressed button's screen is still to come.</summary>
+    public void ShowComingSoon()
+    {
+        if (_left) return;
+        int language = (_data ??= GlobalObjects.FindOrCreatePlayerData(Runtime)).PlayerLanguage;
+        Toast?.Show(TitleTexts.Pick(TitleTexts.ComingSoonToast, language), LanguageScript.Of(language));
     }
 
     private void ApplyLanguage(int language)

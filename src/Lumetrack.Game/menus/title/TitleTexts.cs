@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Lumetrack.Game;
 
 /// <summary>
@@ -20,6 +22,14 @@ public static class TitleTexts
     /// <summary>The small line on a button whose screen is not in this build yet.</summary>
     public static readonly string[] ComingSoon = { "COMING SOON", "近日公開", "敬請期待" };
 
+    /// <summary>The toast of a click on a button whose screen is not in this version.</summary>
+    public static readonly string[] ComingSoonToast =
+    {
+        "Coming soon: this mode is not in this version yet.",
+        "近日公開：このモードはまだこのバージョンにはありません。",
+        "敬請期待：此模式尚未收錄於此版本。",
+    };
+
     /// <summary>The intro's tap-to-start line.</summary>
     public static readonly string[] TapToStart = { "TAP TO START", "タップしてスタート", "點擊開始" };
 
@@ -28,6 +38,9 @@ public static class TitleTexts
     {
         "Join the community!", "コミュニティに参加しよう！", "加入玩家社群！",
     };
+
+    /// <summary>What Escape on the title asks before the game ends.</summary>
+    public static readonly string[] QuitQuestion = { "Quit the game?", "ゲームを終了しますか？", "要結束遊戲嗎？" };
 
     public static readonly string[] WarningTitle = { "【Warning】", "【警告】", "【警告】" };
 
@@ -50,12 +63,36 @@ public static class TitleTexts
     /// <summary>The birthday dialog's title: it names Lumi, the game's guide character.</summary>
     public static readonly string[] BirthdayTitle = { "Lumi's Birthday", "ルミの誕生日", "露米的生日" };
 
-    public static readonly string[] BirthdayMessage =
+    /// <summary>The birthday dialog's opening lines, before the songs.</summary>
+    public static readonly string[] BirthdayHeader =
     {
-        "Happy Birthday!\nTo celebrate Lumi's birthday, two songs are now unlocked:\n<color=#FFC864>Versus Renda</color>\n<color=#FFC864>Ringing Glass</color>\nEnjoy!",
-        "Happy Birthday!\nルミの誕生日を記念して、2曲が解禁されました：\n<color=#FFC864>Versus Renda</color>\n<color=#FFC864>Ringing Glass</color>\nお楽しみください！",
-        "Happy Birthday!\n為慶祝露米的生日，以下兩首歌曲已解鎖：\n<color=#FFC864>Versus Renda</color>\n<color=#FFC864>Ringing Glass</color>\n請盡情享受！",
+        "Happy Birthday!\nTo celebrate Lumi's birthday, new songs are now unlocked:",
+        "Happy Birthday!\nルミの誕生日を記念して、新しい曲が解禁されました：",
+        "Happy Birthday!\n為慶祝露米的生日，以下歌曲已解鎖：",
     };
+
+    public static readonly string[] BirthdayFooter = { "Enjoy!", "お楽しみください！", "請盡情享受！" };
+
+    /// <summary>After a song the player cannot open yet: {0} is the level it shows in the song list from.</summary>
+    public static readonly string[] FromLevel = { " (from player level {0})", "（プレイヤーレベル{0}から）", "（玩家等級 {0} 起）" };
+
+    /// <summary>
+    /// The birthday text: the greeting, one line per song that is open now or opens at a later level
+    /// (with that level), and the closing line. Songs no level opens are left out.
+    /// </summary>
+    public static string BirthdayMessage(int language, IReadOnlyList<(string Title, SongOpening Opening)> songs)
+    {
+        ArgumentNullException.ThrowIfNull(songs);
+        var text = new System.Text.StringBuilder(Pick(BirthdayHeader, language));
+        foreach (var (title, opening) in songs)
+        {
+            if (opening.Kind == SongOpeningKind.Never) continue;
+            text.Append("\n<color=#FFC864>").Append(title).Append("</color>");
+            if (opening.Kind == SongOpeningKind.AtLevel)
+                text.Append(string.Format(CultureInfo.InvariantCulture, Pick(FromLevel, language), opening.Level));
+        }
+        return text.Append('\n').Append(Pick(BirthdayFooter, language)).ToString();
+    }
 
     /// <summary>The text of <paramref name="row"/> for <paramref name="language"/>, or <paramref name="unchanged"/> for an index outside 0 to 2.</summary>
     public static string Pick(IReadOnlyList<string> row, int language, string unchanged)

@@ -79,19 +79,9 @@ public sealed class ProgressionCurves
     {
         ArgumentNullException.ThrowIfNull(resources);
         ArgumentNullException.ThrowIfNull(log);
-        byte[]? bytes;
-        try
+        if (!resources.TryLoadBytes(ResourcePath, ResourceExtensions, out var bytes, out string problem))
         {
-            bytes = resources.LoadBytes(ResourcePath, ResourceExtensions);
-        }
-        catch (IOException e)
-        {
-            log.Warning("Progression curves: could not read " + ResourcePath + ".json (" + e.Message + "); using the built-in curves.");
-            return BuiltIn();
-        }
-        if (bytes is null)
-        {
-            log.Warning("Progression curves: " + ResourcePath + ".json not found; using the built-in curves.");
+            log.Warning("Progression curves: " + ResourcePath + ".json " + problem + "; using the built-in curves.");
             return BuiltIn();
         }
         if (TryParse(bytes, out var curves, out string error)) return curves!;

@@ -61,6 +61,19 @@ public class ScriptedDevicesTests
     }
 
     [Fact]
+    public void A_key_down_and_up_in_one_frame_is_a_press_and_a_release_of_that_frame()
+    {
+        var (devices, source, state) = Setup("3 down D\n3 up D", Letterbox.Fit(1280, 720));
+        source.LaneMap = () => new Lumetrack.Game.LaneMap();
+        Step(devices, source, state, 2);
+        Step(devices, source, state, 3);
+        Assert.True(state.IsKeyDown('d') && state.IsKeyUp('d') && !state.IsKeyHeld('d'));
+        Assert.Equal("10B", TouchTimeline.Describe(state.Touches)); // the virtual finger lands for the frame
+        Step(devices, source, state, 4);
+        Assert.Equal("10E", TouchTimeline.Describe(state.Touches));
+    }
+
+    [Fact]
     public void Typed_text_arrives_in_its_frame_only()
     {
         var (devices, source, state) = Setup("2 text 山田\n2 text x\n3 key A", Letterbox.Fit(1280, 720));

@@ -51,7 +51,7 @@ public class TitleChecksTests
     [InlineData(20240101, 1, 1, false)]
     public void TheBirthdayPresentUnlocksBothSongsFromItsDate(int date, int vsrenda, int ringing, bool given)
     {
-        var (host, data) = TitleHost.Create();
+        var (host, data) = TitleHost.Create(true, TitleHost.BirthdayRoot);
         var store = (MemoryPreferenceStore)host.Preferences;
         data.date = date;
         if (vsrenda > 0) store.SetInt("unlock_vsrenda", vsrenda);
@@ -71,14 +71,20 @@ public class TitleChecksTests
     }
 
     [Theory]
-    [InlineData(0, "Happy Birthday!")]
-    [InlineData(1, "Happy Birthday!")]
-    [InlineData(2, "Happy Birthday!")]
-    public void TheBirthdayTextBeginsWithTheGreetingInEveryLanguage(int language, string start)
+    [InlineData(0, 1, "Happy Birthday!\nTo celebrate Lumi's birthday, new songs are now unlocked:\n<color=#FFC864>Versus Renda</color> (from player level 3)\n<color=#FFC864>Ringing Glass</color>\nEnjoy!")]
+    [InlineData(1, 1, "Happy Birthday!\nルミの誕生日を記念して、新しい曲が解禁されました：\n<color=#FFC864>Versus Renda</color>（プレイヤーレベル3から）\n<color=#FFC864>Ringing Glass</color>\nお楽しみください！")]
+    [InlineData(2, 1, "Happy Birthday!\n為慶祝露米的生日，以下歌曲已解鎖：\n<color=#FFC864>Versus Renda</color>（玩家等級 3 起）\n<color=#FFC864>Ringing Glass</color>\n請盡情享受！")]
+    [InlineData(0, 3, "Happy Birthday!\nTo celebrate Lumi's birthday, new songs are now unlocked:\n<color=#FFC864>Versus Renda</color>\n<color=#FFC864>Ringing Glass</color>\nEnjoy!")]
+    public void TheBirthdayGreetingNamesASongTheTierCapHidesWithTheLevelItOpensAt(int language, int level, string message)
     {
-        Assert.StartsWith(start, TitleTexts.Pick(TitleTexts.BirthdayMessage, language), StringComparison.Ordinal);
-        Assert.Contains("Versus Renda", TitleTexts.Pick(TitleTexts.BirthdayMessage, language), StringComparison.Ordinal);
-        Assert.Contains("Ringing Glass", TitleTexts.Pick(TitleTexts.BirthdayMessage, language), StringComparison.Ordinal);
+        var (host, data) = TitleHost.Create(true, TitleHost.BirthdayRoot);
+        data.date = TitlePresents.BirthdayFromDate;
+        data.PlayerLanguage = language;
+        data.PlayerLevel = level;
+        TitleHost.Enter(host, TitleManager.SceneName);
+        var box = GlobalObjects.FindMessageBox(host.Runtime)!;
+        Assert.True(host.RunUntil(() => box.dankai == DialogMessageBox.Dankai.Wait, 240));
+        Assert.Equal(message, box.Shown!.message);
     }
 
     [Theory]

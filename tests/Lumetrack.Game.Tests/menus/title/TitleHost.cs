@@ -8,15 +8,22 @@ internal static class TitleHost
     /// <summary>A profile that has had this version's update present already, so no dialog comes up unless a test asks for one.</summary>
     public static (HeadlessHost Host, ThePlayerData Data) Create(params string[] markerScenes) => Create(true, markerScenes);
 
-    public static (HeadlessHost Host, ThePlayerData Data) Create(bool presentGiven, params string[] markerScenes)
+    public static (HeadlessHost Host, ThePlayerData Data) Create(bool presentGiven, params string[] markerScenes) =>
+        Create(presentGiven, null, markerScenes);
+
+    /// <summary>As above, reading packaged resources from <paramref name="contentRoot"/> (the app fixture for null).</summary>
+    public static (HeadlessHost Host, ThePlayerData Data) Create(bool presentGiven, string? contentRoot, params string[] markerScenes)
     {
-        var host = AppHost.WithServices();
+        var host = AppHost.WithServices(contentRoot: contentRoot);
         if (presentGiven) host.Preferences.SetInt(TitlePresents.PresentKey(TitlePresents.UpdatePresentId), 1);
         host.Runtime.Scenes.Register(TitleManager.SceneName, TitleManager.Build);
         host.Runtime.Scenes.Register(InputnameManager.SceneName, InputnameManager.Build);
         foreach (var name in markerScenes) AppHost.RegisterMarkerScene(host.Runtime, name);
         return (host, GlobalObjects.FindOrCreatePlayerData(host.Runtime));
     }
+
+    /// <summary>A song list with the two birthday songs: Ringing Glass opens at level 1, Versus Renda's easiest chart is tier 3.</summary>
+    public static string BirthdayRoot => Path.Combine(AppContext.BaseDirectory, "fixtures", "birthday");
 
     public static TitleManager Title(HeadlessHost host) => host.Runtime.FindBehaviour<TitleManager>()!;
 

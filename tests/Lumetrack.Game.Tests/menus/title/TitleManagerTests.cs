@@ -88,6 +88,7 @@ public class TitleManagerTests
     [InlineData(25.0, 320f)]
     [InlineData(50.0, 300f)]
     [InlineData(75.0, 280f)]
+    [InlineData(1.0, 301f)] // 301.26: whole canvas units, so the picture stands still between steps
     public void TheBackgroundDriftsTwentyUnitsOverAHundredSeconds(double realtime, float x) =>
         Assert.Equal(x, TitleManager.DriftX(300f, realtime), 3);
 
@@ -238,7 +239,7 @@ public class TitleManagerTests
     }
 
     [Fact]
-    public void EnterOnAComingSoonButtonDoesNothing()
+    public void EnterOnAComingSoonButtonGoesNowhereButSaysSo()
     {
         var (host, _) = TitleHost.Create();
         var title = TitleHost.OpenMenu(host);
@@ -247,6 +248,29 @@ public class TitleManagerTests
         host.RunFrames(5);
         Assert.Null(title.RequestedScene);
         Assert.Equal(TitleManager.SceneName, host.Runtime.Scenes.ActiveScene);
+        Assert.Equal(TitleTexts.ComingSoonToast[0], title.Toast!.ShownText);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void ClickingAComingSoonButtonShowsAToastInThePlayersLanguageThatFades(int language)
+    {
+        var (host, data) = TitleHost.Create("select");
+        data.PlayerLanguage = language;
+        var title = TitleHost.OpenMenu(host);
+        var shop = title.View!.Find(TitleMenuConfig.ShopButton)!;
+        Assert.False(shop.LeadsSomewhere);
+        Assert.Null(title.Toast!.ShownText);
+
+        ClickAt(host, shop.Button);
+        Assert.Null(title.RequestedScene);
+        Assert.True(host.Renderer.HasText(TitleTexts.ComingSoonToast[language]));
+
+        host.RunFrames((int)((Toast.HoldSeconds + Toast.FadeSeconds) * 60) + 5);
+        Assert.Null(title.Toast.ShownText);
+        Assert.False(host.Renderer.HasText(TitleTexts.ComingSoonToast[language]));
     }
 
     [Fact]
