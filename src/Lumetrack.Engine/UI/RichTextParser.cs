@@ -5,7 +5,8 @@ namespace Lumetrack.Engine;
 
 /// <summary>
 /// Splits marked-up text into runs: <c>&lt;color=#RRGGBB&gt;</c> (or #RRGGBBAA) … <c>&lt;/color&gt;</c>,
-/// a colour name such as <c>red</c> works too; <c>&lt;size=N&gt;</c> … <c>&lt;/size&gt;</c> and <c>&lt;b&gt;</c> … <c>&lt;/b&gt;</c> nest; any other
+/// a colour name such as <c>red</c> works too; <c>&lt;size=N&gt;</c> … <c>&lt;/size&gt;</c>, <c>&lt;b&gt;</c> … <c>&lt;/b&gt;</c> and
+/// <c>&lt;link="id"&gt;</c> … <c>&lt;/link&gt;</c> (the runs inside carry the link identifier) nest; any other
 /// tag is dropped; a '&lt;' that starts no tag stays text. Line breaks start a new line's runs.
 /// </summary>
 public static class RichTextParser
@@ -20,13 +21,15 @@ public static class RichTextParser
         var current = new StringBuilder();
         var colors = new List<Rgba?>();
         var sizes = new List<float>();
+        var links = new List<string>();
         int bold = 0, line = 0;
 
         void Flush()
         {
             if (current.Length == 0) return;
             runs.Add(new RichTextRun(current.ToString(), colors.Count > 0 ? colors[^1] : null,
-                sizes.Count > 0 && !float.IsNaN(sizes[^1]) ? sizes[^1] : baseSize, bold > 0, line));
+                sizes.Count > 0 && !float.IsNaN(sizes[^1]) ? sizes[^1] : baseSize, bold > 0, line)
+                { Link = links.Count > 0 && links[^1].Length > 0 ? links[^1] : null });
             current.Clear();
         }
 
@@ -45,7 +48,7 @@ public static class RichTextParser
             if (c == '<' && TryReadTag(text, i, out int end, out string tag))
             {
                 Flush();
-                Apply(tag, colors, sizes, ref bold);
+                Apply(tag, colors, sizes, links, ref bold);
                 i = end + 1;
                 continue;
             }
@@ -90,7 +93,7 @@ public static class RichTextParser
         return hex is not null && Rgba.TryParseHex(hex, out color);
     }
 
-    private static void Apply(string tag, List<Rgba?> colors, List<float> sizes, ref int bold)
+    private static void Apply(string tag, List<Rgba?> colors, List<float> sizes, List<string> links, ref int bold)
     {
         string name = tag, value = "";
         int eq = tag.IndexOf('=', StringComparison.Ordinal);
@@ -116,6 +119,12 @@ public static class RichTextParser
                 break;
             case "/size":
                 if (sizes.Count > 0) sizes.RemoveAt(sizes.Count - 1);
+                break;
+            case "link":
+                links.Add(value);
+                break;
+            case "/link":
+                if (links.Count > 0) links.RemoveAt(links.Count - 1);
                 break;
             case "b":
                 bold++;

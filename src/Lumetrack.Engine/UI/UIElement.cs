@@ -176,8 +176,12 @@ public abstract class UIElement : Behaviour, IDrawSource
         s = ps * Scale;
         ox = pox + ps * (cx * (1f - Scale) + Scale * X);
         oy = poy + ps * (cy * (1f - Scale) + Scale * Y);
+        ox -= s * ContentOffsetX;
         oy -= s * ContentOffsetY;
     }
+
+    /// <summary>How far children are shifted left inside this element (a scroll view's sideways scroll).</summary>
+    internal virtual float ContentOffsetX => 0f;
 
     /// <summary>How far children are shifted up inside this element (a scroll view's scroll).</summary>
     internal virtual float ContentOffsetY => 0f;

@@ -33,6 +33,21 @@ public sealed class UIScrollView : UIElement
 
     public float MaxScroll => MathF.Max(0f, ContentHeight - Height);
 
+    /// <summary>The width of the content; wider than the view, it can be scrolled sideways by <see cref="HorizontalPosition"/>.</summary>
+    public float ContentWidth { get; set; }
+
+    /// <summary>The sideways scroll as a share of the content's overhang: 0 shows its left end, 1 its right end.</summary>
+    public float HorizontalPosition
+    {
+        get => _horizontal;
+        set => _horizontal = Math.Clamp(value, 0f, 1f);
+    }
+
+    private float _horizontal;
+
+    /// <summary>How far the content is scrolled sideways, 0 … content width − view width.</summary>
+    public float ScrollX => _horizontal * MathF.Max(0f, ContentWidth - Width);
+
     /// <summary>Units scrolled per wheel notch.</summary>
     public float WheelStep { get; set; } = 120f;
 
@@ -55,6 +70,8 @@ public sealed class UIScrollView : UIElement
     }
 
     internal override float ContentOffsetY => ScrollY;
+
+    internal override float ContentOffsetX => ScrollX;
 
     /// <summary>True when finger <paramref name="fingerId"/>'s last press on a scroll view above <paramref name="element"/> was a drag.</summary>
     internal static bool IsDragOfAncestor(UIElement element, int fingerId)

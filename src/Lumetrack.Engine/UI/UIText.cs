@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Lumetrack.Engine;
 
 /// <summary>
@@ -142,13 +144,7 @@ public sealed class UIText : UIElement
         for (int l = 0; l < _lines.Count; l++)
         {
             var line = _lines[l];
-            float lineWidth = line.Width * scale * squeeze;
-            float x = Align switch
-            {
-                TextAlign.Center => rect.X + (rect.Width - lineWidth) / 2f,
-                TextAlign.Right => rect.Right - lineWidth,
-                _ => rect.X,
-            };
+            float x = LineStart(rect, line, scale * squeeze);
             for (int r = line.FirstRun; r < line.FirstRun + line.RunCount; r++)
             {
                 var run = _runs[r];
@@ -172,6 +168,48 @@ public sealed class UIText : UIElement
             }
             top += line.Height * scale;
         }
+    }
+
+    /// <summary>
+    /// The link identifier of the run under <paramref name="canvasPoint"/>, or null when the point is on
+    /// plain text, between lines or outside the text.
+    /// </summary>
+    public string? LinkAt(Vector2 canvasPoint)
+    {
+        Layout();
+        var rect = CanvasRect;
+        if (_runs.Count == 0 || !rect.Contains(canvasPoint)) return null;
+        float scale = EffectiveScale, squeeze = SqueezeX;
+        float top = rect.Y + (rect.Height - _layoutHeight * scale) / 2f;
+        foreach (var line in _lines)
+        {
+            float bottom = top + line.Height * scale;
+            if (canvasPoint.Y >= top && canvasPoint.Y < bottom)
+            {
+                float x = LineStart(rect, line, scale * squeeze);
+                for (int r = line.FirstRun; r < line.FirstRun + line.RunCount; r++)
+                {
+                    float right = x + _runWidths[r] * scale * squeeze;
+                    if (canvasPoint.X >= x && canvasPoint.X < right) return _runs[r].Link;
+                    x = right;
+                }
+                return null;
+            }
+            top = bottom;
+        }
+        return null;
+    }
+
+    /// <summary>Where a line's first run begins on the canvas, by the alignment.</summary>
+    private float LineStart(UIRect rect, in Line line, float widthScale)
+    {
+        float lineWidth = line.Width * widthScale;
+        return Align switch
+        {
+            TextAlign.Center => rect.X + (rect.Width - lineWidth) / 2f,
+            TextAlign.Right => rect.Right - lineWidth,
+            _ => rect.X,
+        };
     }
 
     private void DrawRun(DrawList list, DrawLayer layer, int order, in RichTextRun run, float x, float y, float size,

@@ -54,6 +54,7 @@ public partial class TheGameManager
         }
         // Its instructions show in the tutorial and are removed otherwise.
         statusBoards?.ShowTutorial(g.isTutorial, g.PlayerLanguage);
+        if (statusBoards is not null) statusBoards.TutorialClock = () => SHINDO;
 
         // 6. HP gauge and counters.
         hpManager?.Init(g.HP, g.HPMAX);

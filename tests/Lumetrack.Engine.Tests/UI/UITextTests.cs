@@ -151,4 +151,28 @@ public sealed class UITextTests
         public float MeasureWidth(string plainText, float fontSize, TextScript script) => plainText.Length * fontSize;
         public float LineHeight(float fontSize) => fontSize;
     }
+
+    [Theory]
+    [InlineData("a <link=\"https://x.test/1\">b</link> c", "b", "https://x.test/1")]
+    [InlineData("<link=id2><color=#FF0000>red</color></link>", "red", "id2")]
+    [InlineData("<link=\"\">none</link>", "none", null)] // an empty identifier links nothing
+    public void Link_tags_mark_their_runs_and_are_not_drawn(string markup, string runText, string? link)
+    {
+        var runs = new List<RichTextRun>();
+        string plain = RichTextParser.Parse(markup, 40f, runs);
+        Assert.DoesNotContain("link", plain);
+        Assert.Equal(link, runs.Single(r => r.Text == runText).Link);
+        Assert.All(runs.Where(r => r.Text != runText), r => Assert.Null(r.Link));
+    }
+
+    [Theory]
+    [InlineData(TextAlign.Left, 300f, "L")]
+    [InlineData(TextAlign.Left, 150f, null)]
+    [InlineData(TextAlign.Right, 850f, "L")] // right-aligned: the text ends at 900, the link's run is its last 176 units
+    [InlineData(TextAlign.Right, 650f, null)]
+    public void LinkAt_finds_the_run_under_a_point_by_the_alignment(TextAlign align, float x, string? link)
+    {
+        var (_, label) = Make("Visit <link=L>our page</link>", 40f, align);
+        Assert.Equal(link, label.LinkAt(new System.Numerics.Vector2(x, 150f)));
+    }
 }

@@ -48,7 +48,8 @@ public sealed class PlayStatusBoardsTests
             p.PlayerLanguage = language;
         });
         Assert.Equal(tutorial, play.Manager.statusBoards!.TutorialShown);
-        Assert.Equal(tutorial, play.Host.Renderer.HasText("チュートリアル"));
+        Assert.Equal(tutorial, play.Host.Renderer.HasText("Lumetrack3へようこそ"));
+        Assert.Equal(tutorial ? 0 : -1, play.Manager.statusBoards.TutorialStep);
     }
 
     [Fact]
@@ -66,10 +67,53 @@ public sealed class PlayStatusBoardsTests
     }
 
     [Theory]
-    [InlineData(0, "TUTORIAL")]
-    [InlineData(1, "チュートリアル")]
-    [InlineData(2, "新手教學")]
-    [InlineData(7, "TUTORIAL")]
-    public void The_tutorial_text_follows_the_language(int language, string heading) =>
-        Assert.StartsWith(heading + "\n", PlayStatusBoards.TutorialText(language), StringComparison.Ordinal);
+    [InlineData(0.0, 0)]
+    [InlineData(3999.0, 0)]
+    [InlineData(4000.0, 1)]
+    [InlineData(23999.0, 4)] // "Let's try it!" before the first passage played by hand
+    [InlineData(36000.0, 5)] // the line notes with the second demonstration
+    [InlineData(60000.0, 7)] // the flick notes with the third
+    [InlineData(84000.0, 9)]
+    [InlineData(500000.0, 10)]
+    public void The_tutorial_texts_follow_the_song_clock(double ms, int step) =>
+        Assert.Equal(step, PlayStatusBoards.TutorialStepAt(ms));
+
+    [Theory]
+    [InlineData(0, "Welcome to the Lumetrack3", "I will explain the simplest tutorial for you.")]
+    [InlineData(2, "歡迎來到Lumetrack3", "我將為你說明最簡單的教學。")]
+    [InlineData(7, "Welcome to the Lumetrack3", "I will explain the simplest tutorial for you.")] // no texts of its own: as built
+    public void The_tutorial_shows_one_text_at_a_time_in_the_players_language(int language, string first, string second)
+    {
+        var play = Loaded(p =>
+        {
+            p.isTutorial = true;
+            p.PlayerLanguage = language;
+        }, Note(1, 1, 1, 0, 4), Note(2, 1, 4, 0, 4));
+        Assert.True(play.Host.Renderer.HasText(first));
+        Assert.False(play.Host.Renderer.HasText(second));
+        Assert.True(play.Host.RunUntil(() => play.Manager.SHINDO >= PlayStatusBoards.TutorialStepStarts[1] + 50, 1000));
+        play.Host.RunFrames(1);
+        Assert.Equal(1, play.Manager.statusBoards!.TutorialStep);
+        Assert.True(play.Host.Renderer.HasText(second));
+        Assert.False(play.Host.Renderer.HasText(first));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Every_tutorial_text_fits_its_box_readably(int language)
+    {
+        var play = Loaded(p =>
+        {
+            p.isTutorial = true;
+            p.PlayerLanguage = language;
+        });
+        foreach (var text in play.Manager.statusBoards!.TutorialTexts)
+        {
+            Assert.Equal(TutorialTranslate.TextsFor(language)![play.Manager.statusBoards.TutorialTexts.ToList().IndexOf(text)], text.Text);
+            Assert.True(text.LayoutHeight <= text.Height, text.Text);
+            Assert.True(text.SqueezeX >= 0.7f, text.Text + " squeezed to " + text.SqueezeX);
+        }
+    }
 }

@@ -23,6 +23,21 @@ public class PauseMenuViewTests
         play.Host.RunFrames(1);
     }
 
+    [Theory]
+    [InlineData(0, "PAUSE", "RESUME", "RETRY", "QUIT")]
+    [InlineData(1, "ポーズ", "再開", "リトライ", "やめる")]
+    [InlineData(2, "暫停", "繼續", "重試", "離開")]
+    public void ThePauseMenuSpeaksThePlayersLanguage(int language, string title, string resume, string retry, string quit)
+    {
+        var play = new FlowPlay(FlowPlay.LongChart(), p => p.PlayerLanguage = language);
+        play.RunToShindo(700);
+        var view = ViewOf(play);
+        Tap(play, Centre(view.buttonPause!));
+        play.Host.RunFrames(20);
+        foreach (var text in new[] { title, resume, retry, quit }) Assert.True(play.Host.Renderer.HasText(text), text);
+        Assert.Equal(LanguageScript.Of(language), view.buttonQuit!.Label!.Script);
+    }
+
     [Fact]
     public void ThePauseButtonOpensTheMenuAndResumeClosesIt()
     {

@@ -20,15 +20,21 @@ public sealed class PlayStatusBoards : Behaviour
 
     public const int SortingOrder = 6;
 
-    private static readonly string[] TutorialTexts =
-    {
-        "TUTORIAL\nWatch the first part, then play along:\ntap a note as it reaches the line,\nkeep holding long notes,\nflick the arrows, stay off the bombs.",
-        "チュートリアル\nまずはお手本を見て、一緒にプレイ！\nノーツが判定ラインに来たらタップ、\nロングノーツは押し続けて、\n矢印はフリック、ボムは避けよう。",
-        "新手教學\n先看示範，然後一起來玩！\n音符到達判定線時點擊，\n長音符請按住不放，\n箭頭請滑動，炸彈要避開。",
-    };
+    /// <summary>The tutorial texts' box width and font size.</summary>
+    public const float TutorialTextWidth = 600f, TutorialTextSize = 26f;
+
+    /// <summary>
+    /// Song time (ms) from which each of the tutorial's eleven texts is shown, in order: the greeting and
+    /// the tap notes over the first demonstration (to 24 s), "try it" over the first passage played by
+    /// hand, the line notes from the second demonstration (36 s), the flick notes from the third (60 s),
+    /// and the closing words once the last notes (about 83 s) have passed.
+    /// </summary>
+    public static readonly int[] TutorialStepStarts = { 0, 4000, 8000, 13000, 20000, 36000, 42000, 60000, 66000, 84000, 88000 };
 
     private UIImage? _tutorialPanel;
-    private UIText? _tutorialText, _speedText;
+    private readonly List<UIText> _tutorialTexts = new();
+    private UIText? _speedText;
+    private int _tutorialStep = -1;
     private float _speedTime = -1f;
 
     /// <summary>The skill board or the support board shown for this play; null until <see cref="ShowLoadout"/>.</summary>
@@ -41,22 +47,49 @@ public sealed class PlayStatusBoards : Behaviour
     /// <summary>True while the tutorial instructions are on screen.</summary>
     public bool TutorialShown => _tutorialPanel is { Visible: true };
 
-    /// <summary>The tutorial instructions in <paramref name="language"/> (0 English, 1 Japanese, 2 Traditional Chinese).</summary>
-    public static string TutorialText(int language) => TutorialTexts[(uint)language < (uint)TutorialTexts.Length ? language : 0];
+    /// <summary>The tutorial's eleven texts, localised by <see cref="Translator"/>; one is shown at a time.</summary>
+    public IReadOnlyList<UIText> TutorialTexts => _tutorialTexts;
+
+    public TutorialTranslate? Translator { get; private set; }
+
+    /// <summary>The song clock (ms) the tutorial's texts follow; null shows the first text.</summary>
+    public Func<double>? TutorialClock { get; set; }
+
+    /// <summary>The index of the tutorial text shown, or −1 outside the tutorial.</summary>
+    public int TutorialStep => TutorialShown ? _tutorialStep : -1;
+
+    /// <summary>The tutorial text due at song time <paramref name="ms"/>: the last whose start has passed.</summary>
+    public static int TutorialStepAt(double ms)
+    {
+        int step = 0;
+        while (step + 1 < TutorialStepStarts.Length && ms >= TutorialStepStarts[step + 1]) step++;
+        return step;
+    }
 
     public static PlayStatusBoards Create(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         var obj = runtime.CreateObject(ObjectName);
         var boards = obj.AddComponent<PlayStatusBoards>();
-        boards._tutorialPanel = UIFactory.Panel(runtime, obj, "TutorialOverlay", 40f, 220f, 560f, 300f, new Rgba(0.05f, 0.07f, 0.16f, 0.8f));
-        boards._tutorialText = UIFactory.Text(runtime, boards._tutorialPanel.GameObject, "TutorialText", 24f, 16f, 512f, 268f, "", 30f, Rgba.White);
-        boards._tutorialText.FitWidth = 512f;
+        // In the top-left corner, below the HP gauge and clear of the rail, wide enough for the longest
+        // English line at a readable squeeze.
+        boards._tutorialPanel = UIFactory.Panel(runtime, obj, "TutorialOverlay", 24f, 100f, 640f, 250f, new Rgba(0.05f, 0.07f, 0.16f, 0.8f));
+        var english = TutorialTranslate.TextsFor(0)!;
+        for (int i = 0; i < TutorialTranslate.TextCount; i++)
+        {
+            var text = UIFactory.Text(runtime, boards._tutorialPanel.GameObject, "TutorialText" + i, 20f, 16f, TutorialTextWidth, 218f, english[i], TutorialTextSize, Rgba.White);
+            text.FitWidth = TutorialTextWidth;
+            text.Visible = false;
+            text.Order = SortingOrder;
+            boards._tutorialTexts.Add(text);
+        }
+        boards.Translator = boards._tutorialPanel.GameObject.AddComponent<TutorialTranslate>();
+        boards.Translator.texts = boards._tutorialTexts;
         boards._tutorialPanel.Visible = false;
         boards._speedText = UIFactory.Text(runtime, obj, "ScrollSpeed", 1380f, 420f, 480f, 60f, "", 40f, new Rgba(0.45f, 0.85f, 1f), TextAlign.Right);
         boards._speedText.Visible = false;
         boards.animSC = UIFactory.Animator(boards._speedText);
-        foreach (var e in new UIElement[] { boards._tutorialPanel, boards._tutorialText, boards._speedText }) e.Order = SortingOrder;
+        foreach (var e in new UIElement[] { boards._tutorialPanel, boards._speedText }) e.Order = SortingOrder;
         return boards;
     }
 
@@ -88,13 +121,29 @@ public sealed class PlayStatusBoards : Behaviour
         board.Order = SortingOrder;
     }
 
-    /// <summary>The tutorial's instructions on screen in the player's language, or removed outside the tutorial.</summary>
+    /// <summary>
+    /// The tutorial's texts on screen in the player's language, one at a time as the song clock passes
+    /// <see cref="TutorialStepStarts"/>, or the panel removed outside the tutorial.
+    /// </summary>
     public void ShowTutorial(bool tutorial, int language)
     {
-        if (_tutorialPanel is null || _tutorialText is null) return;
+        if (_tutorialPanel is null || Translator is null) return;
         _tutorialPanel.Visible = tutorial;
-        _tutorialText.Text = tutorial ? TutorialText(language) : "";
-        _tutorialText.Script = LanguageScript.Of(language);
+        _tutorialStep = -1;
+        if (!tutorial) return;
+        Translator.global = Runtime.Find(ThePlayerData.ObjectName)?.GetComponent<ThePlayerData>();
+        Translator.Translate();
+        // Without the player data the texts stay in English, drawn as Latin.
+        if (Translator.global is null) language = 0;
+        foreach (var text in _tutorialTexts) text.Script = LanguageScript.Of(language);
+        ShowTutorialStep(0);
+    }
+
+    private void ShowTutorialStep(int step)
+    {
+        if (step == _tutorialStep) return;
+        _tutorialStep = step;
+        for (int i = 0; i < _tutorialTexts.Count; i++) _tutorialTexts[i].Visible = i == step;
     }
 
     /// <summary>Announces the scroll speed <paramref name="sc"/>: the indicator shows it and its animator takes it as "CurrentSC".</summary>
@@ -114,6 +163,7 @@ public sealed class PlayStatusBoards : Behaviour
 
     protected override void Update()
     {
+        if (TutorialShown && TutorialClock is { } clock) ShowTutorialStep(TutorialStepAt(clock()));
         if (_speedTime < 0f || _speedText is null) return;
         _speedTime += Runtime.Time.DeltaTime;
         float left = IndicatorSeconds - _speedTime;

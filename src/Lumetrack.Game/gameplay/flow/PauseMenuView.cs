@@ -62,11 +62,14 @@ public sealed class PauseMenuView : Behaviour
         objShade.Order = SortingOrder;
         objPauseMenu = UIFactory.Panel(rt, objShade.GameObject, "PauseMenu", MenuPanelAloneRect.X, MenuPanelAloneRect.Y,
             MenuPanelAloneRect.Width, MenuPanelAloneRect.Height, PanelColor);
-        UIFactory.Text(rt, objPauseMenu.GameObject, "PauseTitle", 0f, 20f, MenuPanelAloneRect.Width, 90f, "PAUSE", 64f, Rgba.White, TextAlign.Center);
+        int language = m.global?.PlayerLanguage ?? 0;
+        var script = LanguageScript.Of(language);
+        UIFactory.Text(rt, objPauseMenu.GameObject, "PauseTitle", 0f, 20f, MenuPanelAloneRect.Width, 90f, PauseTexts.PauseTitle(language), 64f,
+            Rgba.White, TextAlign.Center, script);
         float left = (MenuPanelAloneRect.Width - ButtonWidth) / 2f;
-        buttonResume = MenuButton(objPauseMenu, "Resume", "RESUME", left, 0, m.OnPressResume);
-        buttonRetry = MenuButton(objPauseMenu, "Retry", "RETRY", left, 1, m.OnPressRetry);
-        buttonQuit = MenuButton(objPauseMenu, "Quit", "QUIT", left, 2, m.OnPressQuit);
+        buttonResume = MenuButton(objPauseMenu, "Resume", PauseTexts.Resume(language), left, 0, m.OnPressResume, script);
+        buttonRetry = MenuButton(objPauseMenu, "Retry", PauseTexts.Retry(language), left, 1, m.OnPressRetry, script);
+        buttonQuit = MenuButton(objPauseMenu, "Quit", PauseTexts.Quit(language), left, 2, m.OnPressQuit, script);
 
         objOption = UIFactory.Panel(rt, objShade.GameObject, "objOption", OptionPanelRect.X, OptionPanelRect.Y, OptionPanelRect.Width,
             OptionPanelRect.Height, PanelColor);
@@ -101,9 +104,9 @@ public sealed class PauseMenuView : Behaviour
         Sync(m);
     }
 
-    private UIButton MenuButton(UIImage panel, string name, string label, float left, int row, Action onClick) =>
+    private UIButton MenuButton(UIImage panel, string name, string label, float left, int row, Action onClick, TextScript script) =>
         UIFactory.Button(Runtime, panel.GameObject, name, left, ButtonsTop + row * (ButtonHeight + ButtonGap), ButtonWidth, ButtonHeight,
-            label, ButtonColor, onClick);
+            label, ButtonColor, onClick, script);
 
     private UIButton StepButton(GameObject parent, string name, string label, float x, float rowY, Action onClick)
     {

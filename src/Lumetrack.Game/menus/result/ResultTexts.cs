@@ -38,8 +38,8 @@ public static class ResultTexts
     private static readonly string[] ChartVotePrefixes = { "\nHow about this Chart? ", "\n譜面はどう？", "\n譜面感覺怎樣？" };
     private static readonly string[] SentMessages = { "Send completely!", "送信完了！", "發送成功！" };
     private static readonly string[] SendLabels = { "SEND", "送信", "發送" };
-    private static readonly string[] RetryLabels = { "RETRY", "RETRY", "RETRY" };
-    private static readonly string[] NextLabels = { "NEXT", "NEXT", "NEXT" };
+    private static readonly string[] RetryLabels = { "RETRY", "リトライ", "重試" };
+    private static readonly string[] NextLabels = { "NEXT", "次へ", "下一首" };
 
     private static readonly string[] Stars = { "○○○○○", "●○○○○", "●●○○○", "●●●○○", "●●●●○", "●●●●●" };
 

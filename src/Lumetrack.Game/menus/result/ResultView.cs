@@ -97,6 +97,10 @@ public sealed partial class ResultView : Behaviour
         ShowRatingForm(script);
         buttonRetry.Interactable = Manager.RetryInteractable;
         buttonShare.Label!.Text = Manager.ShareButtonText;
+        int language = data.PlayerLanguage;
+        buttonRetry.Label!.Text = ResultTexts.RetryLabel(language) ?? buttonRetry.Label.Text;
+        buttonNext.Label!.Text = ResultTexts.NextLabel(language) ?? buttonNext.Label.Text;
+        buttonRetry.Label.Script = buttonNext.Label.Script = script;
     }
 
     private void ShowSong(ThePlayerData data, ResultPlay play, TextScript script)

@@ -67,8 +67,8 @@ public static class TitleTexts
     public static readonly string[] BirthdayHeader =
     {
         "Happy Birthday!\nTo celebrate Lumi's birthday, new songs are now unlocked:",
-        "Happy Birthday!\nルミの誕生日を記念して、新しい曲が解禁されました：",
-        "Happy Birthday!\n為慶祝露米的生日，以下歌曲已解鎖：",
+        "Happy Birthday! お誕生日おめでとう！\nルミの誕生日を記念して、新しい曲が解禁されました：",
+        "Happy Birthday! 生日快樂！\n為慶祝露米的生日，以下歌曲已解鎖：",
     };
 
     public static readonly string[] BirthdayFooter = { "Enjoy!", "お楽しみください！", "請盡情享受！" };

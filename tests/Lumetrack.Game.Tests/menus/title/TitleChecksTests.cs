@@ -72,8 +72,8 @@ public class TitleChecksTests
 
     [Theory]
     [InlineData(0, 1, "Happy Birthday!\nTo celebrate Lumi's birthday, new songs are now unlocked:\n<color=#FFC864>Versus Renda</color> (from player level 3)\n<color=#FFC864>Ringing Glass</color>\nEnjoy!")]
-    [InlineData(1, 1, "Happy Birthday!\nルミの誕生日を記念して、新しい曲が解禁されました：\n<color=#FFC864>Versus Renda</color>（プレイヤーレベル3から）\n<color=#FFC864>Ringing Glass</color>\nお楽しみください！")]
-    [InlineData(2, 1, "Happy Birthday!\n為慶祝露米的生日，以下歌曲已解鎖：\n<color=#FFC864>Versus Renda</color>（玩家等級 3 起）\n<color=#FFC864>Ringing Glass</color>\n請盡情享受！")]
+    [InlineData(1, 1, "Happy Birthday! お誕生日おめでとう！\nルミの誕生日を記念して、新しい曲が解禁されました：\n<color=#FFC864>Versus Renda</color>（プレイヤーレベル3から）\n<color=#FFC864>Ringing Glass</color>\nお楽しみください！")]
+    [InlineData(2, 1, "Happy Birthday! 生日快樂！\n為慶祝露米的生日，以下歌曲已解鎖：\n<color=#FFC864>Versus Renda</color>（玩家等級 3 起）\n<color=#FFC864>Ringing Glass</color>\n請盡情享受！")]
     [InlineData(0, 3, "Happy Birthday!\nTo celebrate Lumi's birthday, new songs are now unlocked:\n<color=#FFC864>Versus Renda</color>\n<color=#FFC864>Ringing Glass</color>\nEnjoy!")]
     public void TheBirthdayGreetingNamesASongTheTierCapHidesWithTheLevelItOpensAt(int language, int level, string message)
     {
