@@ -87,6 +87,12 @@ public sealed class LumetrackGame : Microsoft.Xna.Framework.Game
 
     public GameRuntime? Runtime => _runtime;
 
+    /// <summary>Textures the renderer holds now (pictures loaded from files and generated art).</summary>
+    public int CachedTextures => _renderer?.Textures.Count ?? 0;
+
+    /// <summary>Raised once the runtime and its scenes exist, before the first scene loads (for measuring programs).</summary>
+    public event Action<GameRuntime>? RuntimeCreated;
+
     /// <summary>Raised for every log line (the program writes warnings and errors to the console).</summary>
     public GameLog Log { get; } = new();
 
@@ -151,6 +157,7 @@ public sealed class LumetrackGame : Microsoft.Xna.Framework.Game
         else _audio.Start();
         GameScenes.RegisterAll(_runtime);
         if (_options.PlayChart is { } chart) ChartPreview.Register(_runtime, chart, _options.AutoPlay);
+        RuntimeCreated?.Invoke(_runtime);
         string first = _options.PlayChart is not null ? ChartPreview.SceneName : _options.StartScene ?? GameScenes.FirstScene;
         if (!_runtime.Scenes.IsRegistered(first))
         {

@@ -13,7 +13,7 @@ namespace Lumetrack.Desktop;
 /// game path, texts are lines whose top edge sits at Y and which align left of, centred on or right
 /// of X, squeezed horizontally by their TextScaleX. The window later shows the canvas letterboxed.
 /// </summary>
-public sealed class MonoGameRenderer : IRenderBackend, IDisposable
+public sealed class MonoGameRenderer : IRenderBackend, IUnusedAssetRelease, IDisposable
 {
     private readonly GraphicsDevice _device;
     private static readonly RasterizerState Scissored = new() { CullMode = CullMode.None, ScissorTestEnable = true };
@@ -72,7 +72,9 @@ public sealed class MonoGameRenderer : IRenderBackend, IDisposable
         bool world = Runtime is { } rt && Camera.Main(rt) is not null;
         if (world) _repeated.Invalidate();
         LastFrameRepeated = !world && _repeated.Check(frame.Commands);
+        // A kept canvas asks for no texture: a release waits for the next frame that is drawn.
         if (LastFrameRepeated) return;
+        Textures.BeginFrame();
         long callsBefore = _device.Metrics.DrawCount;
         _device.SetRenderTarget(Canvas);
         _device.Clear(Color.Black);
@@ -119,7 +121,11 @@ public sealed class MonoGameRenderer : IRenderBackend, IDisposable
         _device.SetRenderTarget(null);
         LastFrameDrawCalls = (int)(_device.Metrics.DrawCount - callsBefore);
         FramesRendered++;
+        Textures.EndFrame();
     }
+
+    /// <summary>The pictures loaded from files that the next frame does not draw are freed at its end.</summary>
+    public void UnloadUnusedAssets() => Textures.ReleaseUnusedAfterNextFrame();
 
     private void BeginCanvasBatch(DrawClip? clip)
     {

@@ -5,9 +5,12 @@ namespace Lumetrack.Desktop;
 
 /// <summary>
 /// Sprite textures by game path ("IMAGES/k"), loaded from PNG files of the resource store on first
-/// use and kept until <see cref="Clear"/>. A name with no file that <see cref="GeneratedTextures"/>
-/// knows is drawn by it (with a mip chain, as such images also lie far down the rail); any other
-/// missing texture is logged once and draws nothing.
+/// use. A name with no file that <see cref="GeneratedTextures"/> knows is drawn by it (with a mip
+/// chain, as such images also lie far down the rail); any other missing texture is logged once and
+/// draws nothing. After <see cref="ReleaseUnusedAfterNextFrame"/> the next frame's end frees every
+/// picture loaded from a file that the frame did not draw (the scene changed: the jackets and
+/// backgrounds of the screen left behind go, the new screen's stay); generated art, a fixed set of
+/// small pictures, is kept until <see cref="Clear"/>.
 /// </summary>
 public sealed class TextureCache : ITexturePages, IDisposable
 {
@@ -18,6 +21,7 @@ public sealed class TextureCache : ITexturePages, IDisposable
     private readonly GameLog _log;
     private readonly Dictionary<string, Texture2D?> _textures = new(StringComparer.Ordinal);
     private readonly Dictionary<string, TextureRegion> _regions = new(StringComparer.Ordinal);
+    private readonly FrameUseLedger _fromFiles = new();
     private Texture2D? _notePage;
 
     public TextureCache(GraphicsDevice device, ResourceStore resources, GameLog log)
@@ -27,11 +31,28 @@ public sealed class TextureCache : ITexturePages, IDisposable
         _log = log;
     }
 
-    public int Count => _textures.Count;
+    /// <summary>Textures held now: pictures loaded from files and generated art (the note-art page not counted).</summary>
+    public int Count
+    {
+        get
+        {
+            int n = 0;
+            foreach (var t in _textures.Values)
+                if (t is not null) n++;
+            return n;
+        }
+    }
+
+    /// <summary>Pictures loaded from files held now.</summary>
+    public int FileTextureCount => _fromFiles.Count;
 
     public Texture2D? Get(string path)
     {
-        if (_textures.TryGetValue(path, out var cached)) return cached;
+        if (_textures.TryGetValue(path, out var cached))
+        {
+            _fromFiles.MarkUsed(path);
+            return cached;
+        }
         Texture2D? texture = null;
         var file = _resources.Resolve(path, Extensions);
         if (file is null)
@@ -47,6 +68,7 @@ public sealed class TextureCache : ITexturePages, IDisposable
                 // Premultiplied, to match the blend state the renderer draws with.
                 texture = Texture2D.FromStream(_device, stream, DefaultColorProcessors.PremultiplyAlpha);
                 texture.Name = path;
+                _fromFiles.Add(path);
             }
             catch (Exception e) when (e is IOException or InvalidOperationException or ArgumentException)
             {
@@ -64,7 +86,11 @@ public sealed class TextureCache : ITexturePages, IDisposable
     /// </summary>
     public TextureRegion GetRegion(string path)
     {
-        if (_regions.TryGetValue(path, out var region)) return region;
+        if (_regions.TryGetValue(path, out var region))
+        {
+            _fromFiles.MarkUsed(path);
+            return region;
+        }
         var layout = AtlasLayout.NoteArt;
         if (_resources.Resolve(path, Extensions) is null && layout.TryGetUv(path, out float u0, out float v0, out float u1, out float v1))
             region = new TextureRegion(NotePage(layout), u0, v0, u1, v1);
@@ -108,12 +134,33 @@ public sealed class TextureCache : ITexturePages, IDisposable
 
     private static bool IsPowerOfTwo(int n) => n > 0 && (n & (n - 1)) == 0;
 
-    /// <summary>Frees every texture (the scene changed, or the device goes).</summary>
+    /// <summary>A frame starts drawing: what it asks for from now on counts as used by it.</summary>
+    public void BeginFrame() => _fromFiles.BeginFrame();
+
+    /// <summary>The frame has been drawn: carries out a release asked for before it.</summary>
+    public void EndFrame()
+    {
+        foreach (var path in _fromFiles.EndFrame())
+        {
+            _regions.Remove(path);
+            if (_textures.Remove(path, out var texture)) texture?.Dispose();
+        }
+    }
+
+    /// <summary>
+    /// Asks for every picture loaded from a file that the next frame does not draw to be freed at
+    /// that frame's end. A scene change asks for it once the new scene is built, so the textures of
+    /// the screen left behind go and the ones the new screen draws stay loaded.
+    /// </summary>
+    public void ReleaseUnusedAfterNextFrame() => _fromFiles.RequestRelease();
+
+    /// <summary>Frees every texture (the device goes).</summary>
     public void Clear()
     {
         foreach (var t in _textures.Values) t?.Dispose();
         _textures.Clear();
         _regions.Clear();
+        _fromFiles.Clear();
         _notePage?.Dispose();
         _notePage = null;
     }

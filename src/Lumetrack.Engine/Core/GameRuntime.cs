@@ -175,6 +175,21 @@ public sealed partial class GameRuntime
         }
     }
 
+    /// <summary>How many times <see cref="UnloadUnusedAssets"/> was asked for.</summary>
+    public int UnusedAssetUnloads { get; private set; }
+
+    /// <summary>
+    /// Asks the platform to free every asset that nothing references any more: the renderer lets go
+    /// of the textures the next frame does not draw. Decoded clips are plain arrays that the collector
+    /// takes on its own once no cache, source or voice holds them; no collection is forced here, as
+    /// a full one pauses the mixer's thread too.
+    /// </summary>
+    public void UnloadUnusedAssets()
+    {
+        UnusedAssetUnloads++;
+        (Renderer as IUnusedAssetRelease)?.UnloadUnusedAssets();
+    }
+
     /// <summary>Tells every behaviour the application was paused or resumed.</summary>
     public void ApplicationPause(bool paused)
     {

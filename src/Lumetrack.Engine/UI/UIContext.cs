@@ -57,7 +57,16 @@ public sealed class UIContext
 
     internal void Add(UIElement element) => _elements.Add(element);
 
-    internal void Remove(UIElement element) => _elements.Remove(element);
+    /// <summary>
+    /// A destroyed element leaves the list; the hits remembered for this frame are dropped too, as
+    /// the element may be among them (and they would keep the screen it belonged to alive).
+    /// </summary>
+    internal void Remove(UIElement element)
+    {
+        _elements.Remove(element);
+        _frameHits.Clear();
+        _hitsFrame = -1;
+    }
 
     private static bool IsAbove(UIElement a, UIElement b)
     {

@@ -135,11 +135,14 @@ public sealed class FadeManager : Behaviour, IDrawSource
         }
 
         ResourceManager.Instance(Runtime)?.UnloadAll();
+        Runtime.UnloadUnusedAssets();
         yield return null;
 
         Runtime.Scenes.LoadScene(sceneName);
         Uncovering = true;
         yield return null;
+        // The new scene is built: what the screen left behind still held goes now.
+        Runtime.UnloadUnusedAssets();
 
         for (int s = 0; s < Steps; s++)
         {

@@ -35,6 +35,22 @@ public class FadeManagerTests
         Assert.True(fade.isFading());
     }
 
+    [Fact]
+    public void ASceneChangeAsksThePlatformToFreeUnusedAssetsWhileCoveredAndOnceTheNewSceneIsBuilt()
+    {
+        var (host, fade) = Start();
+        host.RunFrames(1);
+        var recorder = new AssetReleaseRecorder(host.Runtime);
+        host.Runtime.Renderer = recorder;
+        fade.ChangeScene("a");
+        Assert.True(host.RunUntil(() => !fade.isFading(), 600));
+        fade.ChangeScene("b");
+        Assert.True(host.RunUntil(() => !fade.isFading(), 600));
+        // Covered, the old scene is still there; one frame after the load, the new one is built.
+        Assert.Equal(new[] { "", "a", "a", "b" }, recorder.ScenesAtRequest);
+        Assert.Equal(4, host.Runtime.UnusedAssetUnloads);
+    }
+
     [Theory]
     [InlineData(0, 0, 0, 0)]
     [InlineData(0, 0, 1, 1)]
