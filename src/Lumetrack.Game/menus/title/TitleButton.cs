@@ -6,7 +6,7 @@ namespace Lumetrack.Game;
 /// <summary>
 /// The intro button's effect. At start the button is a thin line eleven times its width and grows
 /// by (−1, +0.1) of its size per frame for 10 frames to its own shape; every frame its text pulses
-/// with alpha 0.6 + 0.3 × sin(2π × realtime) and a background, when given, drifts sideways;
+/// with alpha 0.6 + 0.3 × sin(2π × realtime), realtime stepped twelve times a second, and a background, when given, drifts sideways;
 /// <see cref="OnClick"/> shrinks it back over 10 frames the other way. The scale is applied by
 /// resizing the button's rect about its centre (the text keeps its size and fades with the height).
 /// </summary>
@@ -60,7 +60,8 @@ public sealed class TitleButton : Behaviour
 
     protected override void Update()
     {
-        double t = Runtime.Time.RealtimeSinceStartup;
+        // Stepped time: the pulse moves on a dozen times a second, so the frames between draw the same.
+        double t = TitleManager.PictureTime(Runtime.Time.RealtimeSinceStartup);
         if (Text is not null) Text.Color = TextColor.WithAlpha((float)(0.6 + 0.3 * Math.Sin(2 * Math.PI * t)) * Math.Min(1f, ScaleY));
         if (Background is not null) Background.X = TitleManager.DriftX(_backgroundX, t);
     }

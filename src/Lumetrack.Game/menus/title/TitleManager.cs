@@ -82,6 +82,17 @@ public sealed partial class TitleManager : Behaviour
     /// picture between steps lets the host keep the frame instead of drawing it again.</remarks>
     public static float DriftX(float startX, double realtime) => MathF.Round(startX + PlayBackground.Sway(realtime));
 
+    /// <summary>How many times a second the title's idle motion (the drift, the intro's pulse) moves on.</summary>
+    public const int PictureStepsPerSecond = 12;
+
+    /// <summary>
+    /// <paramref name="realtime"/> held to the start of its step of <see cref="PictureStepsPerSecond"/>:
+    /// the idle motion follows this clock, so the picture changes at most that often and the host
+    /// can keep the frames between (a pulse at that rate still reads as smooth).
+    /// </summary>
+    public static double PictureTime(double realtime) =>
+        Math.Floor(realtime * PictureStepsPerSecond) / PictureStepsPerSecond;
+
     protected override void Start()
     {
         var data = _data = GlobalObjects.FindOrCreatePlayerData(Runtime);
@@ -121,7 +132,7 @@ public sealed partial class TitleManager : Behaviour
     protected override void Update()
     {
         if (View is null) return;
-        View.Background.X = DriftX(_backgroundX, Runtime.Time.RealtimeSinceStartup);
+        View.Background.X = DriftX(_backgroundX, PictureTime(Runtime.Time.RealtimeSinceStartup));
         if (_left || Runtime.UI.IsInputBlocked) return;
         if (Runtime.Input.IsKeyDown(KeyCodes.Escape)) AskQuit();
         else if (InIntro) UpdateIntroInput();

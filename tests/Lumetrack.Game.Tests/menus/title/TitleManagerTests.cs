@@ -41,6 +41,33 @@ public class TitleManagerTests
     }
 
     [Fact]
+    public void TheIntroPulsesThroughItsRangeInADozenStepsASecond()
+    {
+        var (host, _) = TitleHost.Create();
+        TitleHost.Enter(host, TitleManager.SceneName);
+        Assert.True(host.RunUntil(() => TitleHost.IntroReady(host), 600));
+        host.RunFrames(1); // the frame the grown button first shows in
+
+        // One second of frames at 60 a second: the drawn picture changes only when the pulse steps on.
+        var last = host.Renderer.LastFrame.ToList();
+        int changes = 0;
+        var alphas = new List<float>();
+        for (int frame = 0; frame < 60; frame++)
+        {
+            host.RunFrames(1);
+            var now = host.Renderer.LastFrame.ToList();
+            if (!now.SequenceEqual(last)) changes++;
+            last = now;
+            alphas.Add(host.Renderer.FindText("TAP TO START")!.Value.Color.A);
+        }
+        // Still a pulse rather than a blink: it steps on at nearly every step of the clock.
+        Assert.InRange(changes, TitleManager.PictureStepsPerSecond - 2, TitleManager.PictureStepsPerSecond);
+        // Alpha 0.6 ± 0.3: the stepped pulse still reaches near both ends within its second.
+        Assert.InRange(alphas.Min(), 0.3f, 0.4f);
+        Assert.InRange(alphas.Max(), 0.8f, 0.9f);
+    }
+
+    [Fact]
     public void TheCanvasTurnFollowsItsCurve()
     {
         var curve = TitleMenuConfig.CanvasAngleMove();
