@@ -4,6 +4,7 @@ using Lumetrack.Engine;
 namespace Lumetrack.Desktop.Tests;
 
 /// <summary>The watch on the real SDL library that ships with the game: events pushed into SDL reach the sink.</summary>
+[Collection(GameProcessCollection.Name)]
 public unsafe class SdlEventWatchTests
 {
     private const uint InitEvents = 0x4000;
