@@ -35,7 +35,8 @@ public sealed class WipeClickWindowTests : IDisposable
         Assert.True(parsed.Options is not null, parsed.Error);
         var frames = new List<FrameRecord>();
         GameRuntime? runtime = null;
-        using (var game = new LumetrackGame(parsed.Options, new HostPaths(data, ResourceStore.FindContentRoot())))
+        var game = new LumetrackGame(parsed.Options, new HostPaths(data, ResourceStore.FindContentRoot()));
+        try
         {
             game.RuntimeCreated += rt =>
             {
@@ -46,6 +47,13 @@ public sealed class WipeClickWindowTests : IDisposable
                 probe.AddComponent(new FrameProbe(frames));
             };
             game.Run();
+        }
+        finally
+        {
+            game.Dispose();
+            // The game is shut down: its watchdog would otherwise end this test process as it ends a
+            // game that hangs while quitting.
+            game.Watchdog?.Dispose();
         }
 
         Assert.NotNull(runtime);
